@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -27,6 +28,7 @@ internal static class PrefsFileFormat
     const NumberStyles FloatStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    static readonly SearchValues<char> NeedsEscape = SearchValues.Create(EscapedChars());
 
     /// <summary>Sorts <paramref name="entries"/> by key (so the file is stable) and returns the file's bytes.</summary>
     public static byte[] Serialize(KeyValuePair<string, PrefsEntry>[] entries)
@@ -193,6 +195,11 @@ internal static class PrefsFileFormat
 
     static void AppendEscaped(StringBuilder text, string value)
     {
+        if (!value.AsSpan().ContainsAny(NeedsEscape))
+        {
+            text.Append(value);
+            return;
+        }
         for (int i = 0; i < value.Length; i++)
         {
             char c = value[i];
@@ -213,6 +220,17 @@ internal static class PrefsFileFormat
                     break;
             }
         }
+    }
+
+    static string EscapedChars()
+    {
+        var chars = new StringBuilder(@"\=");
+        for (int c = 0; c <= char.MaxValue; c++)
+        {
+            if (char.IsControl((char)c) || char.IsSurrogate((char)c))
+                chars.Append((char)c);
+        }
+        return chars.ToString();
     }
 
     /// <summary>Reads escaped text from <paramref name="at"/> to the end of the line, or up to the first unescaped '='

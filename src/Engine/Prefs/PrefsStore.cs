@@ -133,8 +133,11 @@ public sealed class PrefsStore : IDisposable
             if (writerRunning)
                 return;
             writerRunning = true;
-            backgroundWrite = Task.Run(WriteInBackground);
         }
+        // Started outside the lock: the writer's first step is to take it.
+        var started = Task.Run(WriteInBackground);
+        lock (gate)
+            backgroundWrite = started;
     }
 
     /// <summary>Same as <see cref="Dispose"/>.</summary>
