@@ -8,6 +8,8 @@ public static class Application
     static string? persistentFolder;
     static string? dataFolder;
 
+    static Application() => ProcessStatics.Register(Reset);
+
     /// <summary>The machine's own desktop platform, whatever <see cref="platform"/> is set to.</summary>
     internal static RuntimePlatform DesktopPlatform { get; } =
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
@@ -31,9 +33,6 @@ public static class Application
 
     public static SystemLanguage systemLanguage => SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
 
-    /// <summary>Set by the host: what <see cref="Quit"/> does.</summary>
-    internal static Action? QuitHandler { get; set; }
-
     /// <summary>The host's choice of folders (for example from --data-dir); both must be absolute.</summary>
     internal static void Configure(string persistentDataPath, string dataPath)
     {
@@ -43,13 +42,12 @@ public static class Application
         dataFolder = UserDataFolders.Prepare(dataPath);
     }
 
-    /// <summary>Back to the state of a fresh process, for the next host or test.</summary>
+    /// <summary>Back to the state of a fresh process; runs whenever a new runtime starts.</summary>
     internal static void Reset()
     {
         platform = DesktopPlatform;
         persistentFolder = null;
         dataFolder = null;
-        QuitHandler = null;
     }
 
     /// <summary>Opens a web link in the player's browser; anything but a plain http(s) link is refused and logged.</summary>
@@ -63,11 +61,12 @@ public static class Application
         SystemOpener.Open(link);
     }
 
+    /// <summary>Asks the running host to stop after this frame.</summary>
     public static void Quit()
     {
-        if (QuitHandler is null)
-            Log.Info("Quit requested, but no host is running");
+        if (Runtime.Current is { } runtime)
+            runtime.RequestQuit();
         else
-            QuitHandler();
+            Log.Info("Quit requested, but no host is running");
     }
 }

@@ -69,14 +69,25 @@ public sealed class ApplicationTests : IDisposable
         Assert.Throws<ArgumentException>(() => Application.Configure("saves", Path.Combine(scratch, "data")));
 
     [Fact]
-    public void Quit_goes_to_the_host_or_is_logged_without_one()
+    public void Quit_stops_the_host_or_is_logged_without_one()
     {
         Application.Quit();
         Assert.Contains(Log.Book.Lines, line => line.Text == "Quit requested, but no host is running");
 
-        int quits = 0;
-        Application.QuitHandler = () => quits++;
+        using var host = Make.Host();
         Application.Quit();
-        Assert.Equal(1, quits);
+        Assert.True(host.ShouldStop);
+    }
+
+    [Fact]
+    public void A_new_runtime_starts_with_the_real_platform_and_default_folders()
+    {
+        Application.platform = RuntimePlatform.IPhonePlayer;
+        Application.Configure(Path.Combine(scratch, "saves"), Path.Combine(scratch, "data"));
+
+        using var host = Make.Host();
+
+        Assert.Equal(Application.DesktopPlatform, Application.platform);
+        Assert.NotEqual(Path.Combine(scratch, "saves"), Application.persistentDataPath);
     }
 }

@@ -139,6 +139,37 @@ public sealed class WebRequestTests : IClassFixture<LoopbackFaultServer>
         Assert.Empty(request.Bytes);
     }
 
+    sealed class Fetcher : Behaviour
+    {
+        public string url = "";
+        public WebRequest? request;
+        public string? text;
+
+        protected internal override void Start() => StartCoroutine(Fetch());
+
+        System.Collections.IEnumerator Fetch()
+        {
+            request = WebRequest.Get(url);
+            yield return request;
+            text = request.Text;
+        }
+    }
+
+    [Fact]
+    public async Task A_routine_waiting_on_a_request_resumes_with_the_whole_result()
+    {
+        using var host = Make.Host();
+        var fetcher = new GameObject("Fetcher").AddComponent<Fetcher>();
+        fetcher.url = server.Url("/echo");
+        host.RunFrame();
+        await Finished(fetcher.request!);
+        Assert.Null(fetcher.text);
+
+        host.RunFrame();
+
+        Assert.Equal("GET - ", fetcher.text);
+    }
+
     static async Task<WebRequest> Finished(WebRequest request)
     {
         await request.Completion.WaitAsync(TimeSpan.FromSeconds(60));
