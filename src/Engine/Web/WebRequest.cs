@@ -81,9 +81,15 @@ public sealed class WebRequest : IYieldCondition
         statusCode = outcome.StatusCode;
         bytes = outcome.Body;
         error = outcome.Error;
-        if (error is not null)
-            Log.Error($"Web {Method} {UntrustedText.ForLog(Url)} failed: {error}");
-        isDone = true;
+        try
+        {
+            if (error is not null)
+                Log.Error($"Web {Method} {UntrustedText.ForLog(Url)} failed: {error}");
+        }
+        finally
+        {
+            isDone = true; // last, and even if logging failed: a routine is waiting on it
+        }
     }
 
     static ReadOnlySpan<byte> StripBom(byte[] data) =>
