@@ -15,8 +15,7 @@ public class AudioLifecycleTests
         source.playOnAwake = playOnAwake;
     });
 
-    static AudioSource Speaker() => GameObject.Find("Speaker")?.GetComponent<AudioSource>()
-        ?? EngineObject.FindObjectOfType<AudioSource>(includeInactive: true)!;
+    static AudioSource Speaker() => EngineObject.FindObjectOfType<AudioSource>(includeInactive: true)!;
 
     [Theory]
     [InlineData(true, true, true)]

@@ -26,8 +26,6 @@ public sealed class MixBuffer
 
     public int Length => Samples.Length;
 
-    public double Seconds => (double)Samples.Length / SampleRate;
-
     public int FrameAt(double seconds) => (int)Math.Round(seconds * SampleRate);
 
     /// <summary>Adds one sample; past the end it wraps on a looping buffer and is dropped otherwise.</summary>
@@ -68,19 +66,6 @@ public sealed class MixBuffer
         }
     }
 
-    /// <summary>Adds another buffer (of the same rate) in at a time offset, scaled by <paramref name="gain"/>.</summary>
-    public void Mix(MixBuffer source, double atSeconds, float gain = 1)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        if (source.SampleRate != SampleRate)
-            throw new ArgumentException("Buffers of different sample rates cannot be mixed.", nameof(source));
-        int start = FrameAt(atSeconds);
-        float[] scaled = new float[source.Length];
-        for (int i = 0; i < scaled.Length; i++)
-            scaled[i] = source.Samples[i] * gain;
-        Add(start, scaled);
-    }
-
     public float Peak()
     {
         float peak = 0;
@@ -98,14 +83,6 @@ public sealed class MixBuffer
         float gain = peak / current;
         for (int i = 0; i < Samples.Length; i++)
             Samples[i] *= gain;
-    }
-
-    /// <summary>Rounds off peaks above about ±1 smoothly instead of letting them clip hard.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void SoftClip()
-    {
-        for (int i = 0; i < Samples.Length; i++)
-            Samples[i] = MathF.Tanh(Samples[i]);
     }
 
     /// <summary>A short fade at both ends so a one-shot starts and stops without a click.</summary>
