@@ -8,7 +8,7 @@ public sealed class HeadlessHost : Host
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { LogToStderr = false })
+    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { LogToStderr = false, TemporaryDataDir = true })
     {
         OpenFirstScene();
     }
