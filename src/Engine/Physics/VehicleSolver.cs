@@ -40,6 +40,13 @@ internal sealed class VehicleSolver
 
     public IReadOnlyList<WheelModel> Wheels => wheels;
 
+    public float SprungMassOf(WheelModel wheel)
+    {
+        UpdateSprungMass();
+        int i = wheels.IndexOf(wheel);
+        return i >= 0 ? sprungMass[i] : 0f;
+    }
+
     public void Add(WheelModel wheel)
     {
         wheels.Add(wheel);
