@@ -102,7 +102,9 @@ internal sealed class VehicleSolver
         {
             var origin = position + Rotate(orientation, w.mount.ToJ());
             var ray = up * -(w.suspensionDistance + w.radius);
-            w.hasHit = tree.RayCast(origin, ray, 1f, rayFilter, null, out var proxy, out var normal, out float lambda)
+            // A ray straight through a shared mesh vertex or edge can slip between the triangles; look again beside it.
+            w.hasHit = (tree.RayCast(origin, ray, 1f, rayFilter, null, out var proxy, out var normal, out float lambda)
+                    || tree.RayCast(origin + PhysicsQueries.EdgeNudge.ToJ(), ray, 1f, rayFilter, null, out proxy, out normal, out lambda))
                 && normal.LengthSquared() > 1e-8f;
             if (!w.hasHit)
             {
