@@ -149,6 +149,8 @@ public sealed class PhysicsSystem : EngineSystem
         moving.Remove(link);
         Drop(link);
         rb.Link = null;
+        // Whatever rested on it must not stay asleep in the air.
+        WakeAll();
         foreach (var c in orphans)
             if (c.IsAlive && c.enabled && c.ActivationDelivered)
                 AddCollider(c);

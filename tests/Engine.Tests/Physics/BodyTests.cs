@@ -22,6 +22,34 @@ public class BodyTests
         Assert.InRange(box.position.Y - ground, 0.35f, 0.9f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sleeping_body_wakes_and_falls_when_what_it_rests_on_goes_away(bool supportIsABody)
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Terrain(PhysicsScene.Slope(0, cells: 20));
+        GameObject support;
+        if (supportIsABody)
+        {
+            support = PhysicsScene.Box("Pallet", new Vector3(0, 0.5f, 0), mass: 200f, size: 1f).gameObject;
+        }
+        else
+        {
+            support = new GameObject("Shelf");
+            support.transform.position = new Vector3(0, 0.5f, 0);
+            support.AddComponent<BoxCollider>();
+        }
+        var crate = PhysicsScene.Box("Crate", new Vector3(0, 1.3f, 0));
+        Assert.True(host.RunUntil(crate.IsSleeping, maxFrames: 600), "the crate never fell asleep");
+
+        EngineObject.Destroy(support);
+        host.RunFor(1f);
+
+        Assert.False(crate.IsSleeping());
+        Assert.Equal(0.25f, crate.position.Y, 0.05f);
+    }
+
     [Fact]
     public void Collision_enter_reports_the_impact_speed_to_both_objects_once()
     {

@@ -97,7 +97,7 @@ public static class PhysicsScene
 
 /// <summary>
 /// The reference test truck: 10 t, a 2.3 × 1 × 6.5 m body, four 0.55 m wheels on 2 m track and 4.6 m wheelbase,
-/// centre of mass 1.3 m above the ground at ride height.
+/// centre of mass 1.3 m above the ground at ride height. A third axle (in the middle) makes the six-wheel variant.
 /// </summary>
 public sealed class TestTruck
 {
@@ -108,7 +108,7 @@ public sealed class TestTruck
 
     public WheelCollider[] Front => [wheels[0], wheels[1]];
 
-    public static TestTruck Build(Heightfield ground, float slopeDegrees = 0f, bool sideways = false)
+    public static TestTruck Build(Heightfield ground, float slopeDegrees = 0f, bool sideways = false, int axles = 2, float mass = 10_000f)
     {
         float angle = slopeDegrees * MathF.PI / 180f;
         var tilt = sideways
@@ -128,9 +128,10 @@ public sealed class TestTruck
             box.size = new Vector3(2.3f, 1f, 6.5f);
             box.center = new Vector3(0, 0.25f, 0);
             truck.body = root.AddComponent<Rigidbody>();
-            truck.body.mass = 10_000f;
+            truck.body.mass = mass;
             truck.body.centerOfMass = Vector3.Zero;
-            var mounts = new[] { new Vector3(-1, -0.6f, 2.3f), new Vector3(1, -0.6f, 2.3f), new Vector3(-1, -0.6f, -2.3f), new Vector3(1, -0.6f, -2.3f) };
+            var axleZ = axles == 3 ? new[] { 2.3f, 0f, -2.3f } : new[] { 2.3f, -2.3f };
+            var mounts = axleZ.SelectMany(z => new[] { new Vector3(-1, -0.6f, z), new Vector3(1, -0.6f, z) }).ToArray();
             truck.wheels = mounts.Select((m, i) =>
             {
                 var go = new GameObject($"Wheel{i}");
@@ -140,7 +141,9 @@ public sealed class TestTruck
                 w.radius = 0.55f;
                 w.mass = 80f;
                 w.suspensionDistance = 0.35f;
-                w.suspensionSpring = new JointSpring { spring = 150_000f, damper = 19_000f, targetPosition = 0.5f };
+                // About 1.2 Hz and half-critical damping for each wheel's share of the weight.
+                float share = mass / mounts.Length;
+                w.suspensionSpring = new JointSpring { spring = 60f * share, damper = 7.6f * share, targetPosition = 0.5f };
                 w.antiRollStiffness = 60_000f;
                 return w;
             }).ToArray();

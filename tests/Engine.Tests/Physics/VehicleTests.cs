@@ -94,13 +94,16 @@ public class VehicleTests
         Assert.True(truck.Up.Y > 0.95f, "it rolled over");
     }
 
-    [Fact]
-    public void Braked_on_a_15_degree_slope_it_holds_to_under_a_centimetre_in_ten_seconds()
+    [Theory]
+    [InlineData(2, 10_000f)]
+    [InlineData(3, 12_000f)]
+    [InlineData(2, 8_000f)]
+    public void Braked_on_a_15_degree_slope_it_holds_to_under_a_centimetre_in_ten_seconds(int axles, float mass)
     {
         using var host = PhysicsScene.Host();
         var ground = PhysicsScene.Slope(15);
         PhysicsScene.Terrain(ground);
-        var truck = TestTruck.Build(ground, 15);
+        var truck = TestTruck.Build(ground, 15, axles: axles, mass: mass);
         truck.Drive(motorTorque: 0f, brakeTorque: 20_000f);
         host.RunFor(2f);
         var start = truck.body.position;
@@ -109,7 +112,7 @@ public class VehicleTests
 
         float moved = Vector3.Distance(start, truck.body.position);
         Assert.True(moved < 0.01f, $"moved {moved * 100f} cm");
-        Assert.Equal(4, truck.GroundedWheels);
+        Assert.Equal(axles * 2, truck.GroundedWheels);
     }
 
     [Fact]
@@ -189,5 +192,33 @@ public class VehicleTests
         Assert.Equal(hit.point.Y + wheel.radius, position.Y, 0.02f);
         var axle = Vector3.Transform(Vector3.UnitX, rotation);
         Assert.True(axle.Z < -0.4f, "a wheel steered right points its axle backwards on the left");
+    }
+
+    [Fact]
+    public void Driving_over_bumpy_ground_at_40_kmh_it_stays_on_its_wheels_without_being_launched()
+    {
+        using var host = PhysicsScene.Host();
+        var ground = new Heightfield(150, 150, 2f, new Vector3(-150, 0, -150)).AddNoise(seed: 9, amplitude: 1.2f, wavelength: 24f);
+        PhysicsScene.Terrain(ground);
+        var truck = TestTruck.Build(ground);
+        host.RunFor(1f);
+
+        float highest = 0f, leastUp = 1f;
+        int airborneSteps = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            truck.Drive(motorTorque: Math.Clamp((40f - truck.ForwardSpeedKmh) * 600f, 0f, 6_000f));
+            host.RunSteps(1);
+            var p = truck.body.position;
+            highest = MathF.Max(highest, p.Y - ground.SampleHeight(p.X, p.Z));
+            leastUp = MathF.Min(leastUp, truck.Up.Y);
+            if (truck.GroundedWheels == 0)
+                airborneSteps++;
+        }
+
+        Assert.True(truck.ForwardSpeedKmh > 30f, $"only {truck.ForwardSpeedKmh} km/h");
+        Assert.True(highest < TestTruck.RideHeight + 0.3f, $"rose {highest} m over the ground");
+        Assert.True(leastUp > 0.85f, $"tilted to up.y {leastUp}");
+        Assert.True(airborneSteps < 5, $"all wheels off the ground for {airborneSteps} steps");
     }
 }
