@@ -23,6 +23,53 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData("box", 0.4f)]
+    [InlineData("sphere", 0.3f)]
+    [InlineData("capsule along x", 0.25f)]
+    [InlineData("capsule along z", 0.25f)]
+    [InlineData("convex mesh", 0.5f)]
+    public void Each_collider_shape_rests_on_the_ground_at_its_own_half_height(string kind, float restHeight)
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Terrain(PhysicsScene.Slope(0, cells: 20));
+        var go = new GameObject(kind);
+        go.transform.position = new Vector3(0.3f, 2f, 0.6f);
+        switch (kind)
+        {
+            case "box":
+                go.AddComponent<BoxCollider>().size = new Vector3(3f, 0.8f, 2f);
+                break;
+            case "sphere":
+                go.AddComponent<SphereCollider>().radius = 0.3f;
+                break;
+            case "capsule along x":
+            case "capsule along z":
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.radius = 0.25f;
+                capsule.height = 2f;
+                capsule.direction = kind.EndsWith('x') ? 0 : 2;
+                break;
+            default:
+                var corners = Enumerable.Range(0, 8).Select(i => new Vector3(i & 1, (i >> 1) & 1, (i >> 2) & 1) - new Vector3(0.5f)).ToArray();
+                var mesh = go.AddComponent<MeshCollider>();
+                mesh.convex = true;
+                mesh.SetTriangles(corners, [0, 1, 2, 1, 3, 2]);
+                break;
+        }
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = 30f;
+
+        host.RunFor(3f);
+
+        Assert.Equal(restHeight, rb.worldCenterOfMass.Y, 0.03f);
+        Assert.True(MathF.Abs(rb.velocity.Y) < 0.02f);
+        // A capsule may roll about its own axis; that axis has to stay level.
+        var axis = kind == "capsule along x" ? Vector3.UnitX : kind == "capsule along z" ? Vector3.UnitZ : Vector3.UnitY;
+        float lean = MathF.Abs(Vector3.Transform(axis, rb.rotation).Y);
+        Assert.True(axis == Vector3.UnitY ? lean > 0.99f : lean < 0.05f, $"tipped: axis y {lean}");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_sleeping_body_wakes_and_falls_when_what_it_rests_on_goes_away(bool supportIsABody)
