@@ -68,6 +68,20 @@ public sealed class MeshCollider : Collider
         return kind == SurfaceKind.Default ? surface : PhysicsSurface.For(kind);
     }
 
+    TriangleMesh BuildMesh(JVector[] placed)
+    {
+        try
+        {
+            return new TriangleMesh(placed, indices, ignoreDegenerated: false);
+        }
+        catch (TriangleMesh.DegenerateTriangleException)
+        {
+            // Dropping them renumbers the triangles, so per-triangle surfaces no longer line up.
+            Log.Error($"MeshCollider on '{name}' has degenerate triangles; they were left out and its surfaces may be off");
+            return new TriangleMesh(placed, indices, ignoreDegenerated: true);
+        }
+    }
+
     internal override PhysicsSurface SurfaceOf(RigidBodyShape shape) =>
         shape is TriangleShape t ? SurfaceOfTriangle(t.Index) : surface;
 
@@ -88,8 +102,7 @@ public sealed class MeshCollider : Collider
                 : vertices[i] * placement.scale).ToJ();
         if (exact)
         {
-            var mesh = new TriangleMesh(placed, indices, ignoreDegenerated: false);
-            into.AddRange(TriangleShape.CreateAllShapes(mesh));
+            into.AddRange(TriangleShape.CreateAllShapes(BuildMesh(placed)));
             return;
         }
         var hull = new ConvexHullShape(ShapeHelper.Tessellate(placed));

@@ -87,4 +87,18 @@ public class QueryTests
         Assert.InRange(box.velocity.Z, 4.5f, 5.01f);
         Assert.Equal(0f, box.velocity.Y, 0.001f);
     }
+
+    [Fact]
+    public void A_mesh_with_a_degenerate_triangle_is_logged_once_and_the_rest_still_collides()
+    {
+        using var host = PhysicsScene.Host();
+        var go = new GameObject("Ramp");
+        var mesh = go.AddComponent<MeshCollider>();
+        Vector3[] corners = [new(-5, 0, -5), new(5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(9, 0, 9)];
+        mesh.SetTriangles(corners, [0, 2, 1, 1, 2, 3, 4, 4, 4]);
+
+        Assert.True(Physics.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(0f, hit.point.Y, 0.001f);
+        Assert.Single(host.Errors, e => e.Contains("degenerate", StringComparison.Ordinal));
+    }
 }
