@@ -31,10 +31,13 @@ public static class PhysicsBench
         var (engineMs, engineBytes) = Measure(() => { Cruise(truck, wheels); system.FixedStep(Dt); });
         var (bareMs, bareBytes) = Measure(() => { Cruise(truck, wheels); world.Step(Dt); });
         var (engineMs2, _) = Measure(() => { Cruise(truck, wheels); system.FixedStep(Dt); });
+        var (bareMs2, _) = Measure(() => { Cruise(truck, wheels); world.Step(Dt); });
+        // Best of two runs each, interleaved, so a noisy neighbour on the machine hurts both alike.
         engineMs = Math.Min(engineMs, engineMs2);
+        bareMs = Math.Min(bareMs, bareMs2);
 
         output.WriteLine($"physics: engine step {engineMs * 1000:F1} µs ({1000 / engineMs:F0} steps/s), {engineBytes:F1} B/step");
-        output.WriteLine($"physics: bare Jitter2 step {bareMs * 1000:F1} µs ({1000 / bareMs:F0} steps/s), {bareBytes:F1} B/step");
+        output.WriteLine($"physics: bare Jitter2 World.Step (wheel solver included, no sync or dispatch) {bareMs * 1000:F1} µs ({1000 / bareMs:F0} steps/s), {bareBytes:F1} B/step");
         var timings = world.world.DebugTimings.ToArray();
         output.WriteLine("physics: " + string.Join(", ", Enum.GetNames<Jitter2.World.Timings>().Take(timings.Length).Select((n, i) => $"{n} {timings[i] * 1000:F0}")));
         output.WriteLine($"physics: engine / bare = {engineMs / bareMs:F2}; awake bodies {AwakeBodies(world)} of {world.world.RigidBodies.Count}; truck at {truck.velocity.Length() * 3.6f:F0} km/h, {wheels.Count(w => w.isGrounded)} of 6 wheels down");
