@@ -20,8 +20,6 @@ internal sealed class PhysicsWorld : IDisposable
 
     public World world { get; }
 
-    public IReadOnlyList<VehicleSolver> Vehicles => vehicles;
-
     public VehicleSolver AddVehicle(RigidBody chassis)
     {
         var solver = new VehicleSolver(chassis);
