@@ -7,6 +7,7 @@ static class Program
     {
         ["frame"] = FrameBench.Run,
         ["prefs"] = PrefsBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     static int Main(string[] args)
