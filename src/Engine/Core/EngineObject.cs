@@ -1,0 +1,113 @@
+namespace RidgeHaul.Engine;
+
+/// <summary>
+/// Base of everything that lives in a scene. A destroyed object compares equal to null, so game code can test
+/// "is it still there" with a plain null check.
+/// </summary>
+public abstract class EngineObject
+{
+    static int nextId;
+
+    protected EngineObject() => InstanceId = Interlocked.Increment(ref nextId);
+
+    public int InstanceId { get; }
+
+    public virtual string name { get; set; } = "";
+
+    /// <summary>False once the object has really been destroyed (end of frame after <see cref="Destroy"/>).</summary>
+    public bool IsAlive { get; internal set; } = true;
+
+    /// <summary>True between <see cref="Destroy"/> and the end of the frame, when the object goes.</summary>
+    public bool IsPendingDestroy { get; internal set; }
+
+    public static void Destroy(EngineObject? obj)
+    {
+        if (obj is null || !obj.IsAlive || obj.IsPendingDestroy)
+            return;
+        obj.IsPendingDestroy = true;
+        Runtime.Require().QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys after the given seconds of game time.</summary>
+    public static void Destroy(EngineObject? obj, float delaySeconds)
+    {
+        if (obj is null)
+            return;
+        if (delaySeconds <= 0)
+        {
+            Destroy(obj);
+            return;
+        }
+        Runtime.Require().Delayed.Add(Time.time + delaySeconds, () => Destroy(obj));
+    }
+
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || !obj.IsAlive)
+            return;
+        obj.DestroyNow();
+    }
+
+    public static void DontDestroyOnLoad(EngineObject? obj)
+    {
+        var go = obj switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => null,
+        };
+        if (go is null)
+            return;
+        go.transform.root.gameObject.MarkPersistent();
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in Runtime.Require().AllObjects())
+        {
+            if (!includeInactive && !go.activeInHierarchy)
+                continue;
+            var c = go.GetComponent<T>();
+            if (c is not null && (includeInactive || IsEnabledIfBehaviour(c)))
+                return c;
+        }
+        return null;
+    }
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var go in Runtime.Require().AllObjects())
+        {
+            if (!includeInactive && !go.activeInHierarchy)
+                continue;
+            foreach (var c in go.Components)
+                if (c is T t && c.IsAlive && (includeInactive || IsEnabledIfBehaviour(c)))
+                    found.Add(t);
+        }
+        return found.ToArray();
+    }
+
+    static bool IsEnabledIfBehaviour(object c) => c is not Behaviour b || b.enabled;
+
+    internal abstract void DestroyNow();
+
+    public override string ToString() => $"{name} ({GetType().Name})";
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        bool aNull = a is null || !a.IsAlive;
+        bool bNull = b is null || !b.IsAlive;
+        if (aNull || bNull)
+            return aNull && bNull;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public static implicit operator bool(EngineObject? obj) => obj is not null && obj.IsAlive;
+
+    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && !IsAlive;
+
+    public override int GetHashCode() => InstanceId;
+}

@@ -1,0 +1,255 @@
+namespace RidgeHaul.Engine;
+
+/// <summary>
+/// One running game: objects, scenes, clocks, routines and systems, stepped one frame at a time by a host.
+/// Frame: scene load → clocks → Start → fixed steps → Start → Update → routines → LateUpdate → systems → draw and GUI
+/// (the host's callback) → end-of-frame waits → destroys → end-of-frame systems.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    static Runtime? current;
+
+    internal readonly TimeState TimeState = new();
+    internal readonly RoutineScheduler Routines;
+    internal readonly DelayedCalls Delayed = new();
+    readonly MainThreadContext syncContext = new();
+    readonly PhaseList fixedList = new(0);
+    readonly PhaseList updateList = new(1);
+    readonly PhaseList lateList = new(2);
+    readonly PhaseList guiList = new(3);
+    readonly List<Behaviour> pendingStart = new();
+    readonly List<Behaviour> startBatch = new();
+    readonly List<EngineSystem> systems = new();
+    readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    bool disposed;
+
+    public Runtime(BuildProfile? profile = null, LogBook? log = null)
+    {
+        if (current is not null && !current.disposed)
+            throw new InvalidOperationException("Another engine runtime is running in this process; dispose it first");
+        Profile = profile ?? new BuildProfile();
+        LogBook = log ?? new LogBook();
+        Routines = new RoutineScheduler(TimeState);
+        activeScene = new Scene("Untitled", -1);
+        persistentScene = new Scene("DontDestroyOnLoad", -1);
+        current = this;
+        RidgeHaul.Engine.Log.Attach(LogBook);
+        ProcessStatics.ResetAll();
+    }
+
+    public static Runtime? Current => current is { disposed: false } ? current : null;
+
+    internal static Runtime Require() =>
+        current is { disposed: false } rt ? rt : throw new InvalidOperationException("No engine runtime is running: start a host first");
+
+    public BuildProfile Profile { get; }
+
+    public LogBook LogBook { get; }
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The screen the host gives the game; a fixed virtual screen until a window replaces it.</summary>
+    public IWindowBackend Window { get; set; } = new VirtualScreen(1280, 720);
+
+    public bool QuitRequested { get; private set; }
+
+    internal event Action<Scene>? SceneLoaded;
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s))
+            return (T)s;
+        var created = new T();
+        systemsByType[typeof(T)] = created;
+        systems.Add(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem =>
+        systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one whole frame of <paramref name="unscaledDt"/> seconds; <paramref name="draw"/> renders and runs the GUI.</summary>
+    public void Frame(double unscaledDt, Action? draw = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(syncContext);
+        try
+        {
+            UpdatePart(unscaledDt);
+            if (draw is not null)
+            {
+                try { draw(); }
+                catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, "Drawing"); }
+            }
+            EndPart();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    void UpdatePart(double unscaledDt)
+    {
+        TimeState.FrameCount++;
+        ApplyPendingSceneLoad();
+        int steps = TimeState.Advance(unscaledDt);
+        Input.BeginFrame(TimeState.UnscaledDeltaTime);
+        RunStarts();
+
+        for (int s = 0; s < steps; s++)
+        {
+            TimeState.FixedTime += TimeState.FixedDeltaTime;
+            TimeState.InFixedStep = true;
+            try
+            {
+                RunPhase(fixedList, BehaviourTraits.FixedUpdate);
+                float dt = (float)TimeState.FixedDeltaTime;
+                foreach (var system in systems)
+                {
+                    try { system.FixedStep(dt); }
+                    catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.FixedStep"); }
+                }
+                Routines.AfterFixedStep();
+            }
+            finally
+            {
+                TimeState.InFixedStep = false;
+            }
+        }
+
+        RunStarts();
+        RunPhase(updateList, BehaviourTraits.Update);
+        Delayed.RunDue(TimeState.Time);
+        Routines.AfterUpdate();
+        syncContext.Pump();
+        RunPhase(lateList, BehaviourTraits.LateUpdate);
+        foreach (var system in systems)
+        {
+            try { system.LateFrame(); }
+            catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.LateFrame"); }
+        }
+    }
+
+    void EndPart()
+    {
+        Routines.EndOfFrame();
+        FlushDestroyQueue();
+        fixedList.Compact();
+        updateList.Compact();
+        lateList.Compact();
+        guiList.Compact();
+        foreach (var system in systems)
+        {
+            try { system.EndOfFrame(); }
+            catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.EndOfFrame"); }
+        }
+        EndOfFrameHook?.Invoke();
+    }
+
+    /// <summary>Host hook at the very end of each frame (the prefs flush lives here).</summary>
+    public event Action? EndOfFrameHook;
+
+    /// <summary>Calls OnGUI on every enabled GUI behaviour once, for the current GUI event.</summary>
+    public void DispatchGui()
+    {
+        int n = guiList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = guiList[i];
+            if (b is null || b.IsPendingDestroy)
+                continue;
+            try { b.OnGUI(); }
+            catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{b.GetType().Name}.OnGUI on '{b.name}'"); }
+        }
+    }
+
+    public bool HasGuiBehaviours => guiList.Count > 0;
+
+    void RunPhase(PhaseList list, BehaviourTraits phase)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null || b.IsPendingDestroy)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case BehaviourTraits.FixedUpdate: b.FixedUpdate(); break;
+                    case BehaviourTraits.Update: b.Update(); break;
+                    case BehaviourTraits.LateUpdate: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                RidgeHaul.Engine.Log.Exception(e, $"{b.GetType().Name}.{phase} on '{b.name}'");
+            }
+        }
+    }
+
+    void RunStarts()
+    {
+        for (int round = 0; round < 64 && pendingStart.Count > 0; round++)
+        {
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var b in startBatch)
+            {
+                b.PendingStart = false;
+                if (b.Started || !b.IsAlive || b.IsPendingDestroy || !b.EnableDelivered)
+                    continue;
+                b.Started = true;
+                b.Safely(static x => x.Start(), "Start");
+                if (b.EnableDelivered && b.IsAlive)
+                    JoinPhases(b);
+            }
+            startBatch.Clear();
+        }
+    }
+
+    void JoinPhases(Behaviour b)
+    {
+        var t = b.Traits;
+        if ((t & BehaviourTraits.FixedUpdate) != 0) fixedList.Add(b);
+        if ((t & BehaviourTraits.Update) != 0) updateList.Add(b);
+        if ((t & BehaviourTraits.LateUpdate) != 0) lateList.Add(b);
+        if ((t & BehaviourTraits.OnGUI) != 0) guiList.Add(b);
+    }
+
+    void LeavePhases(Behaviour b)
+    {
+        fixedList.Remove(b);
+        updateList.Remove(b);
+        lateList.Remove(b);
+        guiList.Remove(b);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        foreach (var go in AllObjects())
+            foreach (var c in go.Components)
+                if (c is Behaviour { EnableDelivered: true } b)
+                    b.Safely(static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        foreach (var system in systems)
+        {
+            try { system.Shutdown(); }
+            catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.Shutdown"); }
+        }
+        disposed = true;
+        Routines.Clear();
+        Delayed.Clear();
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+            RidgeHaul.Engine.Log.Attach(null);
+        }
+    }
+}

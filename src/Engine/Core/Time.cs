@@ -1,0 +1,76 @@
+namespace RidgeHaul.Engine;
+
+/// <summary>The frame-latched clocks of one runtime. Game time stops while the time scale is 0.</summary>
+internal sealed class TimeState
+{
+    public double Time;
+    public double DeltaTime;
+    public double UnscaledTime;
+    public double UnscaledDeltaTime;
+    public double FixedTime;
+    public double TimeScale = 1;
+    public double FixedDeltaTime = 0.02;
+    public double MaximumDeltaTime = 1.0 / 3.0;
+    public int FrameCount;
+    public bool InFixedStep;
+    public double RealtimeSinceStartup;
+
+    /// <summary>Latches this frame's clocks; returns how many fixed steps are due (the caller advances FixedTime per step).</summary>
+    public int Advance(double unscaledDt)
+    {
+        if (unscaledDt < 0 || double.IsNaN(unscaledDt))
+            unscaledDt = 0;
+        UnscaledDeltaTime = unscaledDt;
+        UnscaledTime += unscaledDt;
+        RealtimeSinceStartup += unscaledDt;
+        DeltaTime = Math.Min(unscaledDt, MaximumDeltaTime) * TimeScale;
+        Time += DeltaTime;
+        // Small tolerance so that exact multiples of the step don't lose a step to rounding.
+        return (int)Math.Floor((Time - FixedTime) / FixedDeltaTime + 1e-9);
+    }
+}
+
+/// <summary>Game time as game code reads it. Inside a fixed step, deltaTime is the fixed step.</summary>
+public static class Time
+{
+    static TimeState State => Runtime.Require().TimeState;
+
+    public static float time => (float)(State.InFixedStep ? State.FixedTime : State.Time);
+
+    public static double timeAsDouble => State.InFixedStep ? State.FixedTime : State.Time;
+
+    public static float deltaTime => (float)(State.InFixedStep ? State.FixedDeltaTime : State.DeltaTime);
+
+    public static float unscaledTime => (float)State.UnscaledTime;
+
+    public static float unscaledDeltaTime => (float)State.UnscaledDeltaTime;
+
+    public static float fixedTime => (float)State.FixedTime;
+
+    public static float realtimeSinceStartup => (float)State.RealtimeSinceStartup;
+
+    public static int frameCount => State.FrameCount;
+
+    public static float timeScale
+    {
+        get => (float)State.TimeScale;
+        set => State.TimeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    public static float fixedDeltaTime
+    {
+        get => (float)State.FixedDeltaTime;
+        set => State.FixedDeltaTime = value > 0.0001f ? value : 0.0001;
+    }
+
+    /// <summary>The longest frame game time will advance by; longer frames are clamped (the catch-up cap).</summary>
+    public static float maximumDeltaTime
+    {
+        get => (float)State.MaximumDeltaTime;
+        set => State.MaximumDeltaTime = Math.Max(value, State.FixedDeltaTime);
+    }
+
+    /// <summary>How far the drawn frame is past the last fixed step, 0..1, for interpolating physics poses.</summary>
+    public static float fixedInterpolation =>
+        (float)Math.Clamp((State.Time - State.FixedTime) / State.FixedDeltaTime, 0, 1);
+}

@@ -1,0 +1,30 @@
+namespace RidgeHaul.Engine;
+
+/// <summary>How a host starts the game.</summary>
+public sealed record HostOptions
+{
+    public BuildProfile Profile { get; init; } = new();
+
+    /// <summary>Scene to open first; build index 0 when null.</summary>
+    public string? StartScene { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>The window stays windowed whatever the game asks.</summary>
+    public bool Windowed { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Folder for settings and data instead of the per-user folders (tests, portable runs).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Capture the screen to this PNG (after <see cref="ScreenshotFrame"/> frames, or when the run ends).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int? ScreenshotFrame { get; init; }
+
+    /// <summary>Echo log lines to stderr (off in tests, which read them from the log book).</summary>
+    public bool LogToStderr { get; init; } = true;
+}
