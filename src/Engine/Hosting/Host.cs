@@ -6,6 +6,7 @@ namespace RidgeHaul.Engine;
 /// </summary>
 public abstract class Host : IDisposable
 {
+    readonly Action drawFrame;
     bool disposed;
 
     protected Host(HostOptions options)
@@ -14,6 +15,7 @@ public abstract class Host : IDisposable
         var log = new LogBook { EchoToStderr = options.LogToStderr };
         Runtime = new Runtime(options.Profile, log);
         Runtime.Window = new VirtualScreen(options.Width, options.Height);
+        drawFrame = DrawFrame;
     }
 
     public HostOptions Options { get; }
@@ -45,8 +47,10 @@ public abstract class Host : IDisposable
     public void RunFrame()
     {
         InputDevice?.Poll(Runtime.Input);
-        Runtime.Frame(NextFrameDelta(), Renderer is { } r ? () => r.Render(Runtime) : null);
+        Runtime.Frame(NextFrameDelta(), drawFrame);
     }
+
+    void DrawFrame() => Renderer?.Render(Runtime);
 
     /// <summary>Runs until the game quits, the window closes or <paramref name="maxFrames"/> frames have run.</summary>
     public void Run(int? maxFrames = null)
