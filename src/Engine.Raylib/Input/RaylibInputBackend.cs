@@ -40,7 +40,7 @@ public sealed class RaylibInputBackend : IInputBackend
     public void Poll(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        bool focused = RL.IsWindowFocused();
         if (!focused)
         {
             // Releases that happen while another window has focus never arrive.
@@ -57,23 +57,23 @@ public sealed class RaylibInputBackend : IInputBackend
 
     static void PollKeyboard(InputState state)
     {
-        for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
             if (RaylibKeyMap.ToKeyCode((KeyboardKey)key) is { } code)
                 state.SetKey(code, true);
         foreach (var (raylibKey, code) in RaylibKeyMap.Keys)
-            state.SetKey(code, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+            state.SetKey(code, RL.IsKeyDown(raylibKey));
     }
 
     static void PollMouse(InputState state)
     {
-        state.PointerPosition = Raylib_cs.Raylib.GetMousePosition();
+        state.PointerPosition = RL.GetMousePosition();
         foreach (var (button, key) in MouseButtons)
         {
-            if (Raylib_cs.Raylib.IsMouseButtonPressed(button))
+            if (RL.IsMouseButtonPressed(button))
                 state.SetKey(key, true);
-            state.SetKey(key, Raylib_cs.Raylib.IsMouseButtonDown(button));
+            state.SetKey(key, RL.IsMouseButtonDown(button));
         }
-        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        float wheel = RL.GetMouseWheelMove();
         if (wheel != 0)
             state.AddScroll(wheel);
     }
@@ -81,7 +81,7 @@ public sealed class RaylibInputBackend : IInputBackend
     static void PollGamepad(InputState state)
     {
         var pad = state.Gamepad;
-        bool available = Raylib_cs.Raylib.IsGamepadAvailable(Pad);
+        bool available = RL.IsGamepadAvailable(Pad);
         if (!available)
         {
             if (pad.Connected)
@@ -96,19 +96,19 @@ public sealed class RaylibInputBackend : IInputBackend
         }
         pad.Connected = true;
         // raylib reports stick y positive downwards and triggers from −1 (released) to 1.
-        pad.SetAxis(GamepadAxis.LeftStickX, Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX));
-        pad.SetAxis(GamepadAxis.LeftStickY, -Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY));
-        pad.SetAxis(GamepadAxis.RightStickX, Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX));
-        pad.SetAxis(GamepadAxis.RightStickY, -Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY));
+        pad.SetAxis(GamepadAxis.LeftStickX, RL.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX));
+        pad.SetAxis(GamepadAxis.LeftStickY, -RL.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY));
+        pad.SetAxis(GamepadAxis.RightStickX, RL.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX));
+        pad.SetAxis(GamepadAxis.RightStickY, -RL.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY));
         pad.SetAxis(GamepadAxis.LeftTrigger, TriggerValue(Raylib_cs.GamepadAxis.LeftTrigger));
         pad.SetAxis(GamepadAxis.RightTrigger, TriggerValue(Raylib_cs.GamepadAxis.RightTrigger));
         foreach (var (button, key) in PadButtons)
         {
-            if (Raylib_cs.Raylib.IsGamepadButtonPressed(Pad, button))
+            if (RL.IsGamepadButtonPressed(Pad, button))
                 state.SetKey(key, true);
-            state.SetKey(key, Raylib_cs.Raylib.IsGamepadButtonDown(Pad, button));
+            state.SetKey(key, RL.IsGamepadButtonDown(Pad, button));
         }
     }
 
-    static float TriggerValue(Raylib_cs.GamepadAxis axis) => (Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f;
+    static float TriggerValue(Raylib_cs.GamepadAxis axis) => (RL.GetGamepadAxisMovement(Pad, axis) + 1f) * 0.5f;
 }
