@@ -10,6 +10,7 @@ public sealed class HeadlessHost : Host
 
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { LogToStderr = false })
     {
+        Renderer = new HeadlessRenderer();
         OpenFirstScene();
     }
 
