@@ -4,8 +4,8 @@ namespace RidgeHaul.Engine;
 
 /// <summary>
 /// Turns a frame's input into immediate-mode GUI events and runs OnGUI for each: a Layout and the event itself for
-/// every mouse press, drag, release, key and wheel turn, then a Layout and a Repaint that draws. Hosts call
-/// <see cref="Run"/> once per frame after the 3D scene.
+/// every mouse press, drag, release, key and wheel turn, then a Layout and a Repaint that draws. Hosts
+/// <see cref="Install"/> one as the render system's GUI pass, which runs it after the 3D scene and the canvases.
 /// </summary>
 public sealed class GuiEventPump
 {
@@ -15,6 +15,14 @@ public sealed class GuiEventPump
     readonly List<KeyCode> wentUp = new();
     readonly List<Event> pool = new();
     int used;
+
+    /// <summary>Makes a new pump the runtime's GUI pass.</summary>
+    public static void Install(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var pump = new GuiEventPump();
+        runtime.GetSystem<RenderSystem>().GuiPass = draw => pump.Run(runtime, draw);
+    }
 
     public void Run(Runtime runtime, IDraw2D draw)
     {

@@ -10,7 +10,8 @@ public sealed partial class HeadlessHost : Host
 
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { LogToStderr = false })
     {
-        Renderer = new HeadlessScreenPass();
+        Renderer = new HeadlessRenderer();
+        GuiEventPump.Install(Runtime);
         OpenFirstScene();
     }
 

@@ -5,7 +5,7 @@ namespace RidgeHaul.Engine;
 /// "_Color" (main colour), "_TintColor" (multiplied in when present, the alpha of see-through effects),
 /// "_EmissionColor" and "_Intensity" (scales the emission when present).
 /// </summary>
-public sealed class Material
+public sealed class Material : EngineObject
 {
     public const string ColorProperty = "_Color";
     public const string TintColorProperty = "_TintColor";
@@ -35,8 +35,6 @@ public sealed class Material
         unlit = source.unlit;
         doubleSided = source.doubleSided;
     }
-
-    public string name { get; set; }
 
     public Color color
     {
@@ -91,4 +89,7 @@ public sealed class Material
             return floats.TryGetValue(IntensityProperty, out float k) ? e * k : e;
         }
     }
+
+    // An asset belongs to no scene: destroying it only marks it gone; the backend frees its GPU copy when it is dropped.
+    internal override void DestroyNow() => IsAlive = false;
 }

@@ -7,7 +7,7 @@ namespace RidgeHaul.Engine;
 /// after editing an array in place, call <see cref="MarkModified"/>. Optional streams (normals, colours, uv) are
 /// either empty or as long as <see cref="vertices"/>.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : EngineObject
 {
     Vector3[] vertexArray = [];
     Vector3[] normalArray = [];
@@ -16,8 +16,6 @@ public sealed class Mesh
     int[] triangleArray = [];
 
     public Mesh(string name = "Mesh") => this.name = name;
-
-    public string name { get; set; }
 
     /// <summary>Bumped on every change; the backend re-uploads when it differs from what it holds.</summary>
     internal int Version { get; private set; }
@@ -133,4 +131,7 @@ public sealed class Mesh
         }
         normals = n;
     }
+
+    // An asset belongs to no scene: destroying it only marks it gone; the backend frees its GPU copy when it is dropped.
+    internal override void DestroyNow() => IsAlive = false;
 }

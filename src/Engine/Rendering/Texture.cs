@@ -16,7 +16,7 @@ public enum TextureWrapMode
 /// RGBA pixels kept on the CPU, row 0 at the top (the order images are stored in). The backend uploads them
 /// lazily on first use and again after <see cref="Apply"/>.
 /// </summary>
-public sealed class Texture
+public sealed class Texture : EngineObject
 {
     byte[] pixels;
 
@@ -28,8 +28,6 @@ public sealed class Texture
         this.name = name;
         pixels = new byte[width * height * 4];
     }
-
-    public string name { get; set; }
 
     public int width { get; private set; }
 
@@ -117,4 +115,7 @@ public sealed class Texture
         if (w <= 0 || h <= 0 || (long)w * h > 16_777_216)
             throw new ArgumentOutOfRangeException(nameof(w), $"Texture size {w}×{h} is out of range");
     }
+
+    // An asset belongs to no scene: destroying it only marks it gone; the backend frees its GPU copy when it is dropped.
+    internal override void DestroyNow() => IsAlive = false;
 }

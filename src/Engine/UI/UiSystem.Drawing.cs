@@ -3,7 +3,12 @@ namespace RidgeHaul.Engine;
 // Painting: every element in draw order, then the focus ring and an open drop-down list over everything.
 public sealed partial class UiSystem
 {
-    /// <summary>Paints every active canvas; the render backend calls this in its 2D pass, after the 3D scene.</summary>
+    /// <summary>Canvases go under any other overlay.</summary>
+    public int OverlayOrder => 0;
+
+    void IScreenOverlay.DrawOverlay(IDraw2D draw) => Draw(draw);
+
+    /// <summary>Paints every active canvas (the render system's 2D pass calls this after the 3D scene).</summary>
     public void Draw(IDraw2D draw)
     {
         ArgumentNullException.ThrowIfNull(draw);

@@ -2,9 +2,10 @@ namespace RidgeHaul.Engine;
 
 /// <summary>
 /// Runs the screen UI of a runtime: keeps the canvases, turns each frame's pointer, keyboard and gamepad input into
-/// control events (after LateUpdate, before drawing), and paints the canvases in the 2D pass.
+/// control events (after LateUpdate, before drawing), and paints the canvases as an overlay of the render system's
+/// 2D pass.
 /// </summary>
-public sealed partial class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem, IScreenOverlay
 {
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> ordered = new();
@@ -13,6 +14,7 @@ public sealed partial class UiSystem : EngineSystem
     int nextEnableOrder;
     Selectable? selected;
     Dropdown? openDropdown;
+    bool overlayAdded;
 
     /// <summary>The UI system of the running runtime (made on first use).</summary>
     public static UiSystem Current => Runtime.Require().GetSystem<UiSystem>();
@@ -36,6 +38,11 @@ public sealed partial class UiSystem : EngineSystem
         if (!canvases.Contains(canvas))
             canvases.Add(canvas);
         nodesStale = true;
+        if (!overlayAdded)
+        {
+            Runtime.Require().GetSystem<RenderSystem>().AddOverlay(this);
+            overlayAdded = true;
+        }
         return nextEnableOrder++;
     }
 
