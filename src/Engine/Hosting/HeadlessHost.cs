@@ -11,7 +11,6 @@ public sealed partial class HeadlessHost : Host
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { LogToStderr = false })
     {
         Renderer = new HeadlessRenderer();
-        GuiEventPump.Install(Runtime);
         OpenFirstScene();
     }
 

@@ -15,6 +15,7 @@ public abstract class Host : IDisposable
         var log = new LogBook { EchoToStderr = options.LogToStderr };
         Runtime = new Runtime(options.Profile, log);
         Runtime.Window = new VirtualScreen(options.Width, options.Height);
+        GuiEventPump.Install(Runtime);
         drawFrame = DrawFrame;
     }
 
