@@ -37,8 +37,8 @@ internal sealed class UiNodeList
     public void Build(IReadOnlyList<Canvas> canvases)
     {
         nodes.Clear();
-        foreach (var canvas in canvases)
-            Visit(canvas.gameObject, canvas.pixelRect, canvas.scaleFactor, null, 1f, 0);
+        for (int i = 0; i < canvases.Count; i++)
+            Visit(canvases[i].gameObject, canvases[i].pixelRect, canvases[i].scaleFactor, null, 1f, 0);
     }
 
     void Visit(GameObject go, Rect rect, float scale, Selectable? owner, float fade, int depth)

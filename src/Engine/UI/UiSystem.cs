@@ -79,17 +79,27 @@ public sealed partial class UiSystem : EngineSystem, IScreenOverlay
         {
             if (nodesStale)
             {
-                ordered.Clear();
-                foreach (var c in canvases)
-                    if (c.isActiveAndEnabled)
-                        ordered.Add(c);
-                ordered.Sort(static (a, b) => a.sortingOrder != b.sortingOrder
-                    ? a.sortingOrder.CompareTo(b.sortingOrder)
-                    : a.EnableOrder.CompareTo(b.EnableOrder));
+                OrderCanvases();
                 nodes.Build(ordered);
                 nodesStale = false;
             }
             return nodes;
+        }
+    }
+
+    // Sort order, then the order they were enabled in; an insertion sort, since List.Sort allocates a comparer.
+    void OrderCanvases()
+    {
+        ordered.Clear();
+        foreach (var c in canvases)
+        {
+            if (!c.isActiveAndEnabled)
+                continue;
+            int i = ordered.Count;
+            while (i > 0 && (ordered[i - 1].sortingOrder > c.sortingOrder
+                || (ordered[i - 1].sortingOrder == c.sortingOrder && ordered[i - 1].EnableOrder > c.EnableOrder)))
+                i--;
+            ordered.Insert(i, c);
         }
     }
 
