@@ -2,5 +2,20 @@ namespace RidgeHaul;
 
 static class Program
 {
-    static int Main(string[] args) => 0;
+    static int Main(string[] args)
+    {
+        var parsed = LaunchOptions.Parse(args);
+        if (!parsed.Succeeded)
+        {
+            Console.Error.WriteLine($"ridgehaul: {parsed.Error}");
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return 2;
+        }
+        if (parsed.Options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        return GameLauncher.Run(parsed.Options);
+    }
 }

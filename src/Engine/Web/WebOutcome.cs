@@ -1,0 +1,7 @@
+namespace RidgeHaul.Engine;
+
+/// <summary>What one exchange ended with: the final status, the body (empty on failure) and the error text, if any.</summary>
+internal readonly record struct WebOutcome(int StatusCode, byte[] Body, string? Error)
+{
+    public static WebOutcome Failed(int statusCode, string error) => new(statusCode, [], error);
+}
