@@ -14,8 +14,10 @@ public sealed class WindowHost : Host
     public const string Title = "Ridge Haul";
 
     readonly RaylibRenderer renderer;
+    readonly RaylibAudioBackend? audio;
     long lastFrame;
     bool windowOpen;
+    bool ready;
     bool screenshotTaken;
 
     public WindowHost(HostOptions options) : base(RequireDisplay(options))
@@ -42,7 +44,8 @@ public sealed class WindowHost : Host
             renderer = new RaylibRenderer();
             Renderer = renderer;
             InputDevice = new RaylibInput();
-            // AUDIO: create the raylib audio backend here, after InitWindow, once RaylibAudioBackend is on main.
+            audio = new RaylibAudioBackend();
+            Runtime.GetSystem<AudioSystem>().UseBackend(audio);
         }
         catch
         {
@@ -51,6 +54,7 @@ public sealed class WindowHost : Host
         }
         RidgeHaul.Engine.Log.Info($"Window {RL.GetScreenWidth()}×{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, {Rlgl.GetVersion()}");
         lastFrame = Stopwatch.GetTimestamp();
+        ready = true;
         OpenFirstScene();
     }
 
@@ -74,7 +78,7 @@ public sealed class WindowHost : Host
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing && windowOpen)
+        if (disposing && ready)
         {
             // With no frame number given, the screenshot shows the final frame: draw it once more and capture.
             if (Options.ScreenshotPath is { } path && !screenshotTaken)
@@ -87,6 +91,7 @@ public sealed class WindowHost : Host
         base.Dispose(disposing);
         if (disposing && windowOpen)
         {
+            audio?.Dispose();
             renderer?.Dispose();
             RL.CloseWindow();
             windowOpen = false;

@@ -31,9 +31,7 @@ public sealed partial class TestDisplay : IDisposable
         }
         if (xvfb is null || Name is null)
             throw new InvalidOperationException("Xvfb did not start on any free display number");
-        // raylib reads DISPLAY through the C library, which does not see .NET's copy of the environment.
-        Environment.SetEnvironmentVariable("DISPLAY", Name);
-        _ = SetEnv("DISPLAY", Name, 1);
+        SetDisplayVariable(Name);
         StartedOwnServer = true;
     }
 
@@ -100,9 +98,16 @@ public sealed partial class TestDisplay : IDisposable
         finally
         {
             xvfb.Dispose();
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            _ = UnsetEnv("DISPLAY");
+            SetDisplayVariable(null);
         }
+    }
+
+    /// <summary>Sets or clears DISPLAY for .NET and for native code alike.</summary>
+    internal static void SetDisplayVariable(string? value)
+    {
+        // raylib reads DISPLAY through the C library, which does not see .NET's copy of the environment.
+        Environment.SetEnvironmentVariable("DISPLAY", value);
+        _ = value is null ? UnsetEnv("DISPLAY") : SetEnv("DISPLAY", value, 1);
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

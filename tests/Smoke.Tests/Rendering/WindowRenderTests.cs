@@ -116,6 +116,26 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal((800, 600, false), (Screen.width, Screen.height, Screen.fullScreen));
     }
 
+    [Fact]
+    public void Without_a_display_the_window_host_says_so_and_leaves_no_runtime_behind()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // the display check is an X11 one
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        TestDisplay.SetDisplayVariable(null);
+        try
+        {
+            var e = Assert.Throws<WindowUnavailableException>(() => new WindowHost(Options()));
+            Assert.Contains("DISPLAY", e.Message, StringComparison.Ordinal);
+            using var headless = new HeadlessHost();
+            headless.RunFrame();
+        }
+        finally
+        {
+            TestDisplay.SetDisplayVariable(display);
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))
