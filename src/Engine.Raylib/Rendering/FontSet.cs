@@ -66,6 +66,8 @@ internal sealed class FontSet : IDisposable
         var list = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
         for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        // Ĵ's accent rises above the 18 px cell and raylib warns at every start; no game text uses it.
+        list.Remove(0x134);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
         return list.ToArray();

@@ -11,9 +11,9 @@ internal sealed class LitShader : IDisposable
     readonly int sunDir, sunColor, sunWrap, ambientSky, ambientGround, cameraPos, fogParams, fogColor;
     readonly int pointCount, pointPos, pointColor, pointRange;
     readonly int spotCount, spotPos, spotDir, spotColor, spotCone, spotRange;
-    readonly int emission, unlit, additive;
+    readonly int emission, unlit, additive, textured;
     Vector3 lastEmission = new(float.NaN);
-    float lastUnlit = float.NaN, lastAdditive = float.NaN;
+    float lastUnlit = float.NaN, lastAdditive = float.NaN, lastTextured = float.NaN;
 
     public LitShader()
     {
@@ -41,6 +41,7 @@ internal sealed class LitShader : IDisposable
         emission = Loc("emission");
         unlit = Loc("unlit");
         additive = Loc("additive");
+        textured = Loc("textured");
     }
 
     public Shader Shader { get; }
@@ -77,24 +78,25 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Per-draw values; unchanged ones are not sent again.</summary>
-    public void SetSurface(Vector3 emissionColor, bool isUnlit, bool isAdditive)
+    public void SetSurface(Vector3 emissionColor, bool isUnlit, bool isAdditive, bool isTextured)
     {
         if (emissionColor != lastEmission)
         {
             Set(emission, emissionColor);
             lastEmission = emissionColor;
         }
-        float u = isUnlit ? 1 : 0, a = isAdditive ? 1 : 0;
-        if (u != lastUnlit)
-        {
-            RL.SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Float);
-            lastUnlit = u;
-        }
-        if (a != lastAdditive)
-        {
-            RL.SetShaderValue(Shader, additive, a, ShaderUniformDataType.Float);
-            lastAdditive = a;
-        }
+        Send(unlit, isUnlit, ref lastUnlit);
+        Send(additive, isAdditive, ref lastAdditive);
+        Send(textured, isTextured, ref lastTextured);
+    }
+
+    void Send(int loc, bool value, ref float last)
+    {
+        float v = value ? 1 : 0;
+        if (v == last)
+            return;
+        RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        last = v;
     }
 
     void Set(int loc, Vector3 v) => RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);

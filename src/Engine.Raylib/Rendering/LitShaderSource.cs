@@ -93,6 +93,7 @@ internal static class LitShaderSource
         uniform vec3 emission;
         uniform float unlit;
         uniform float additive;
+        uniform float textured;
         uniform vec3 fogColor;
         uniform int spotCount;
         uniform vec3 spotPos[4];
@@ -105,7 +106,10 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Most surfaces are plain vertex colour; skipping the filtered fetch saves software GL a lot per pixel.
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5)
+                base *= texture(texture0, fragTexCoord);
             vec3 light = fragLight;
             if (unlit < 0.5 && spotCount > 0)
             {
@@ -114,9 +118,14 @@ internal static class LitShaderSource
                 {
                     vec3 d = fragWorldPos - spotPos[i];
                     float dist = length(d);
+                    if (dist >= spotRange[i])
+                        continue;
                     vec3 l = d / max(dist, 1e-4);
-                    float cone = smoothstep(spotCone[i].x, spotCone[i].y, dot(l, spotDir[i]));
-                    float fall = clamp(1.0 - dist / spotRange[i], 0.0, 1.0);
+                    float along = dot(l, spotDir[i]);
+                    if (along <= spotCone[i].x)
+                        continue;
+                    float cone = smoothstep(spotCone[i].x, spotCone[i].y, along);
+                    float fall = 1.0 - dist / spotRange[i];
                     light += spotColor[i] * cone * fall * max(dot(n, -l), 0.0);
                 }
             }

@@ -37,7 +37,7 @@ internal sealed class RaylibDraw2D : IDraw2D, ITextWidth
             return;
         TextLayout.Lines(text, style.wrap ? width : 0, this, style.size, style.bold, lines);
         float block = TextLayout.BlockHeight(lines.Count, style.size);
-        float top = (int)style.align / 3 switch
+        float top = ((int)style.align / 3) switch
         {
             0 => y,
             1 => y + (height - block) * 0.5f,

@@ -1,0 +1,35 @@
+using RidgeHaul.Engine;
+
+namespace RidgeHaul.Content.Sounds;
+
+/// <summary>
+/// The game's sounds, all synthesised here and registered as resources ("Sound/MenuMusic"). Each clip is built on
+/// its first load and then kept for the process, so registering again (every new host does) costs nothing.
+/// </summary>
+public static class SoundLibrary
+{
+    public const int SampleRate = 44_100;
+
+    public const string MenuMusic = "Sound/MenuMusic";
+    public const string GameMusic = "Sound/GameMusic";
+    public const string Coin = "Sound/Coin";
+    public const string Alarm = "Sound/Alarm";
+
+    static readonly (string Path, Lazy<AudioClip> Clip)[] Clips =
+    [
+        (MenuMusic, Build(Sounds.MenuMusic.Build)),
+        (GameMusic, Build(Sounds.GameMusic.Build)),
+        (Coin, Build(CoinSound.Build)),
+        (Alarm, Build(AlarmSound.Build)),
+    ];
+
+    public static IEnumerable<string> Paths => Clips.Select(c => c.Path);
+
+    public static void Register()
+    {
+        foreach (var (path, clip) in Clips)
+            Resources.Register(path, () => clip.Value);
+    }
+
+    static Lazy<AudioClip> Build(Func<int, AudioClip> compose) => new(() => compose(SampleRate));
+}

@@ -1,0 +1,9 @@
+namespace RidgeHaul.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Sawtooth,
+}

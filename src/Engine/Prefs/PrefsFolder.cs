@@ -1,0 +1,187 @@
+using System.Globalization;
+
+namespace RidgeHaul.Engine;
+
+/// <summary>
+/// The files of one settings store in its folder: the settings file and its <c>.bak</c>, the lock held for the store's
+/// life, temp files of interrupted saves and moved-aside corrupt copies. Only the copy of the game that holds the lock
+/// writes, moves or deletes anything here.
+/// </summary>
+internal sealed class PrefsFolder : IDisposable
+{
+    const int KeptCorruptCopies = 3;
+
+    readonly string directory;
+    readonly string fileName;
+    readonly string stem;
+    FileStream? lockFile;
+
+    public PrefsFolder(string directory, string fileName)
+    {
+        if (!Path.IsPathFullyQualified(directory))
+            throw new ArgumentException($"The settings folder must be an absolute path, not '{directory}'.", nameof(directory));
+        if (fileName.Length == 0 || fileName is "." or ".." || Path.GetFileName(fileName) != fileName)
+            throw new ArgumentException($"'{fileName}' is not a plain file name.", nameof(fileName));
+        this.directory = Path.GetFullPath(directory);
+        this.fileName = fileName;
+        stem = Path.GetFileNameWithoutExtension(fileName);
+        FilePath = Path.Combine(this.directory, fileName);
+        try
+        {
+            TryTakeLock();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A missing or read-only folder: values stay in memory and each save tries again (and says why it failed).
+        }
+    }
+
+    public string FilePath { get; }
+
+    string BackupPath => FilePath + ".bak";
+
+    string TempPath => Path.Combine(directory, $".{fileName}.{Environment.ProcessId}.tmp");
+
+    string LockPath => Path.Combine(directory, stem + ".lock");
+
+    /// <summary>Another running copy of the game holds the lock: this store reads the file but never writes.</summary>
+    public bool LockedOut { get; private set; }
+
+    /// <summary>Reads the stored values, falling back to the backup and then to none when the file is unusable.
+    /// <paramref name="fromBackup"/> tells the caller the main file should be written again.</summary>
+    public Dictionary<string, PrefsEntry> Load(out bool fromBackup)
+    {
+        fromBackup = false;
+        if (!LockedOut)
+            RemoveStaleTempFiles();
+
+        var main = Read(FilePath);
+        if (main.Entries is not null)
+            return main.Entries;
+        if (main.Missing)
+            return new Dictionary<string, PrefsEntry>(StringComparer.Ordinal);
+
+        string movedAside = LockedOut ? "left it for the copy of the game that owns it" : MoveAside();
+        var backup = Read(BackupPath);
+        if (backup.Entries is not null)
+        {
+            Log.Error($"Settings file {FilePath} is unusable: {main.Problem}; {movedAside}; loaded the backup {BackupPath}");
+            fromBackup = !LockedOut;
+            return backup.Entries;
+        }
+        string noBackup = backup.Missing ? "there is no backup" : $"the backup is unusable too: {backup.Problem}";
+        Log.Error($"Settings file {FilePath} is unusable: {main.Problem}; {movedAside}; {noBackup}; using defaults");
+        return new Dictionary<string, PrefsEntry>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Replaces the settings file with <paramref name="content"/>; false when another copy owns the folder.
+    /// Throws IOException or UnauthorizedAccessException when the disk refuses, leaving the old file as it was.</summary>
+    public bool Write(ReadOnlySpan<byte> content)
+    {
+        if (LockedOut || !TryTakeLock())
+            return false;
+        AtomicFile.Replace(FilePath, TempPath, BackupPath, content);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        lockFile?.Dispose();
+        lockFile = null;
+    }
+
+    bool TryTakeLock()
+    {
+        if (lockFile is not null)
+            return true;
+        Directory.CreateDirectory(directory);
+        try
+        {
+            lockFile = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException e) when (IsHeldByAnotherProcess(e))
+        {
+            LockedOut = true;
+            Log.Info($"Settings in {directory} are locked by another running copy of the game; "
+                + "this one keeps its settings in memory only and will not save them");
+            return false;
+        }
+    }
+
+    // EWOULDBLOCK from flock on Unix; sharing or lock violation on Windows.
+    static bool IsHeldByAnotherProcess(IOException e) => e.HResult == 11 || (e.HResult & 0xFFFF) is 32 or 33;
+
+    void RemoveStaleTempFiles()
+    {
+        try
+        {
+            int removed = 0;
+            foreach (string temp in Directory.EnumerateFiles(directory, $".{fileName}.*.tmp"))
+            {
+                File.Delete(temp);
+                removed++;
+            }
+            if (removed > 0)
+                Log.Info($"Removed {removed} unfinished settings temp file(s) from {directory}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A missing folder has nothing to clean; a folder we cannot clean will also refuse our saves, which say so.
+        }
+    }
+
+    string MoveAside()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        string target = Path.Combine(directory, $"{stem}.corrupt-{stamp}");
+        for (int n = 2; File.Exists(target); n++)
+            target = Path.Combine(directory, $"{stem}.corrupt-{stamp}-{n}");
+        try
+        {
+            File.Move(FilePath, target);
+            PruneCorruptCopies();
+            return $"moved it aside to {Path.GetFileName(target)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
+
+    void PruneCorruptCopies()
+    {
+        // The timestamps sort by name, so the oldest come last in descending order.
+        var copies = Directory.GetFiles(directory, stem + ".corrupt-*").OrderDescending(StringComparer.Ordinal);
+        foreach (string old in copies.Skip(KeptCorruptCopies))
+            File.Delete(old);
+    }
+
+    static ReadResult Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > PrefsFileFormat.MaxFileBytes)
+                return ReadResult.Unusable($"it is larger than {PrefsFileFormat.SizeLimitText}");
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new ReadResult(null, "", Missing: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ReadResult.Unusable($"it could not be read ({e.Message})");
+        }
+        var entries = PrefsFileFormat.Parse(bytes, out string problem);
+        return new ReadResult(entries, problem, Missing: false);
+    }
+
+    readonly record struct ReadResult(Dictionary<string, PrefsEntry>? Entries, string Problem, bool Missing)
+    {
+        public static ReadResult Unusable(string problem) => new(null, problem, Missing: false);
+    }
+}
