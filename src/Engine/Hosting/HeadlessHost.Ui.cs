@@ -45,12 +45,13 @@ public sealed partial class HeadlessHost
     Button PressableButton(string name)
     {
         var ui = UiSystem.Current;
+        var screen = new Rect(0, 0, Screen.width, Screen.height);
         var shown = Usable<Button>(name, requireUnique: false);
         Button? covered = null;
         Button? pick = null;
         foreach (var b in shown)
         {
-            if (ui.ScreenRectOf(b) is { } rect && ReferenceEquals(ui.ControlAt(rect.center), b))
+            if (ui.ScreenRectOf(b) is { } rect && screen.Contains(rect.center) && ReferenceEquals(ui.ControlAt(rect.center), b))
                 pick = b;
             else
                 covered ??= b;
@@ -60,6 +61,8 @@ public sealed partial class HeadlessHost
         var at = ui.ScreenRectOf(covered!);
         if (at is null)
             throw new InvalidOperationException($"Button '{name}' is not on any active canvas");
+        if (!screen.Contains(at.Value.center))
+            throw new InvalidOperationException($"Button '{name}' is off screen (its centre is at {at.Value.center})");
         string onTop = ui.TopmostObjectAt(at.Value.center)?.name ?? "nothing that takes the pointer";
         throw new InvalidOperationException($"Button '{name}' is covered at its centre {at.Value.center} by '{onTop}'");
     }

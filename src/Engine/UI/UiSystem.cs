@@ -31,8 +31,6 @@ public sealed partial class UiSystem : EngineSystem, IScreenOverlay
     /// <summary>Focus is drawn only while the player is using keys or a gamepad.</summary>
     internal bool ShowFocus { get; private set; }
 
-    public IReadOnlyList<Canvas> Canvases => canvases;
-
     internal int Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
