@@ -28,6 +28,7 @@ public abstract class Host : IDisposable
         prefs = new PrefsStore(Directories.ConfigDir);
         Prefs.Attach(prefs);
         Runtime.EndOfFrameHook += prefs.FlushIfDirty;
+        GuiEventPump.Install(Runtime);
         drawFrame = DrawFrame;
     }
 

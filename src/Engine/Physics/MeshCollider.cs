@@ -44,10 +44,10 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>Uses a drawn mesh's triangles.</summary>
-    public void SetMesh(MeshData mesh)
+    public void SetMesh(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        SetTriangles(mesh.vertices, mesh.indices);
+        SetTriangles(mesh.vertices, mesh.triangles);
     }
 
     /// <summary>The terrain's triangles with its per-cell surfaces (its origin is taken as local coordinates).</summary>

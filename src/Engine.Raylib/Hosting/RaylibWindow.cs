@@ -1,0 +1,32 @@
+namespace RidgeHaul.Engine.Raylib;
+
+/// <summary>
+/// The game window behind <see cref="Screen"/>. Full screen switches the display mode to the asked size; with
+/// windowed-only set (the --windowed option) full-screen requests are ignored and only the size is taken.
+/// </summary>
+internal sealed class RaylibWindow(bool windowedOnly) : IWindowBackend
+{
+    public int Width => RL.GetScreenWidth();
+
+    public int Height => RL.GetScreenHeight();
+
+    public bool FullScreen => RL.IsWindowFullscreen();
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Log.Error($"Screen resolution {width}×{height} ignored: sizes must be positive");
+            return;
+        }
+        bool wantFull = fullScreen && !windowedOnly;
+        if (!wantFull && RL.IsWindowFullscreen())
+            RL.ToggleFullscreen();
+        RL.SetWindowSize(width, height);
+        if (wantFull && !RL.IsWindowFullscreen())
+            RL.ToggleFullscreen();
+        Log.Info($"Screen set to {width}×{height}{(wantFull ? ", full screen" : fullScreen ? ", windowed (full screen is off for this run)" : ", windowed")}");
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace RidgeHaul.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable "Ridge Haul" window drawn with raylib, real input, the wall clock. Closing the
+/// window ends <see cref="Host.Run"/>; disposing the host shuts the runtime down (quit callbacks, prefs flush)
+/// and then closes the window. Construction throws <see cref="WindowUnavailableException"/> when no window can be
+/// made; the caller should print its message and exit with code 1.
+/// </summary>
+public sealed class WindowHost : Host
+{
+    public const string Title = "Ridge Haul";
+
+    readonly RaylibRenderer renderer;
+    readonly RaylibAudioBackend? audio;
+    long lastFrame;
+    bool windowOpen;
+    bool ready;
+    bool screenshotTaken;
+
+    public WindowHost(HostOptions options) : base(RequireDisplay(options))
+    {
+        RaylibLog.Attach();
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
+        if (!RL.IsWindowReady())
+        {
+            base.Dispose(true);
+            throw new WindowUnavailableException("The game window could not be opened: no OpenGL 3.3 context (see the raylib lines above). Try --headless.");
+        }
+        windowOpen = true;
+        try
+        {
+            RL.SetTargetFPS(0);
+            // Escape is the game's back key, not a way to close the window.
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetWindowMinSize(320, 240);
+            Runtime.Window = new RaylibWindow(options.Windowed);
+            renderer = new RaylibRenderer();
+            Renderer = renderer;
+            InputDevice = new RaylibInput();
+            audio = new RaylibAudioBackend();
+            Runtime.GetSystem<AudioSystem>().UseBackend(audio);
+        }
+        catch
+        {
+            Dispose(true);
+            throw;
+        }
+        RidgeHaul.Engine.Log.Info($"Window {RL.GetScreenWidth()}×{RL.GetScreenHeight()}, {(options.VSync ? "vsync" : "no vsync")}, {Rlgl.GetVersion()}");
+        lastFrame = Stopwatch.GetTimestamp();
+        ready = true;
+        OpenFirstScene();
+    }
+
+    /// <summary>Draw calls of the last frame (for the benchmark).</summary>
+    internal int DrawCalls => renderer.DrawCalls;
+
+    internal int MeshUploads => renderer.MeshUploadCount;
+
+    protected override double NextFrameDelta()
+    {
+        long now = Stopwatch.GetTimestamp();
+        double dt = Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds;
+        lastFrame = now;
+        if (Options.ScreenshotPath is { } path && Options.ScreenshotFrame is { } frame && !screenshotTaken && Runtime.TimeState.FrameCount + 1 >= frame)
+        {
+            renderer.PendingScreenshot = Path.GetFullPath(path);
+            screenshotTaken = true;
+        }
+        return dt;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing && ready)
+        {
+            // With no frame number given, the screenshot shows the final frame: draw it once more and capture.
+            if (Options.ScreenshotPath is { } path && !screenshotTaken)
+            {
+                screenshotTaken = true;
+                renderer.PendingScreenshot = Path.GetFullPath(path);
+                renderer.Render(Runtime);
+            }
+        }
+        base.Dispose(disposing);
+        if (disposing && windowOpen)
+        {
+            audio?.Dispose();
+            renderer?.Dispose();
+            RL.CloseWindow();
+            windowOpen = false;
+        }
+    }
+
+    /// <summary>Fails fast, before any window call, when there is no display to open a window on.</summary>
+    static HostOptions RequireDisplay(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                throw new WindowUnavailableException("No display to open the game window on (DISPLAY is not set). Run it under X or Xvfb, or use --headless.");
+        }
+        return options;
+    }
+}

@@ -1,0 +1,137 @@
+namespace RidgeHaul.Engine.Raylib;
+
+/// <summary>
+/// GLSL of the lit shader. Sun, hemisphere ambient, the small point lights and fog are worked out per vertex
+/// (software GL pays for every pixel, and on low-poly shapes it looks the same); spot lights (headlights) are per
+/// pixel because their cone edge would show the triangles.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MaxSpots = 4;
+    public const int MaxPoints = 4;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+
+        uniform vec3 sunDir;        // direction the sunlight travels
+        uniform vec3 sunColor;      // colour × intensity
+        uniform float sunWrap;      // soft wrap-around of the terminator
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraPos;
+        uniform vec4 fogParams;     // mode (0 off, 1 linear, 2 exp, 3 exp²), start, end, density
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        uniform float unlit;
+
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        out float fragFog;
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragWorldPos = world.xyz;
+            fragNormal = n;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+
+            vec3 light = vec3(1.0);
+            if (unlit < 0.5)
+            {
+                float wrapped = max((dot(n, -sunDir) + sunWrap) / (1.0 + sunWrap), 0.0);
+                light = sunColor * wrapped + mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPos[i] - world.xyz;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                    light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 1e-4)) * 0.5 + 0.5, 0.0);
+                }
+            }
+            fragLight = light;
+
+            float dist = length(world.xyz - cameraPos);
+            float fog = 1.0;
+            if (fogParams.x > 2.5)
+                fog = exp(-pow(fogParams.w * dist, 2.0));
+            else if (fogParams.x > 1.5)
+                fog = exp(-fogParams.w * dist);
+            else if (fogParams.x > 0.5)
+                fog = (fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-4);
+            fragFog = clamp(fog, 0.0, 1.0);
+
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragWorldPos;
+        in vec3 fragNormal;
+        in float fragFog;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform float additive;
+        uniform float textured;
+        uniform vec3 fogColor;
+        uniform int spotCount;
+        uniform vec3 spotPos[4];
+        uniform vec3 spotDir[4];
+        uniform vec3 spotColor[4];
+        uniform vec2 spotCone[4];   // cos of the outer half-angle, cos of the inner half-angle
+        uniform float spotRange[4];
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            // Most surfaces are plain vertex colour; skipping the filtered fetch saves software GL a lot per pixel.
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5)
+                base *= texture(texture0, fragTexCoord);
+            vec3 light = fragLight;
+            if (unlit < 0.5 && spotCount > 0)
+            {
+                vec3 n = normalize(fragNormal);
+                for (int i = 0; i < spotCount; i++)
+                {
+                    vec3 d = fragWorldPos - spotPos[i];
+                    float dist = length(d);
+                    if (dist >= spotRange[i])
+                        continue;
+                    vec3 l = d / max(dist, 1e-4);
+                    float along = dot(l, spotDir[i]);
+                    if (along <= spotCone[i].x)
+                        continue;
+                    float cone = smoothstep(spotCone[i].x, spotCone[i].y, along);
+                    float fall = 1.0 - dist / spotRange[i];
+                    light += spotColor[i] * cone * fall * max(dot(n, -l), 0.0);
+                }
+            }
+            vec3 rgb = base.rgb * light + emission;
+            rgb = mix(additive > 0.5 ? vec3(0.0) : fogColor, rgb, fragFog);
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+}

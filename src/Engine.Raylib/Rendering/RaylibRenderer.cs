@@ -1,0 +1,79 @@
+namespace RidgeHaul.Engine.Raylib;
+
+/// <summary>
+/// The window's frame: every enabled camera by depth (sky, meshes, particles), the sun shafts of the main camera,
+/// then the 2D pass (overlays and GUI) and any screenshots asked for, all between BeginDrawing and EndDrawing.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    readonly LitShader shader;
+    readonly MeshUploads meshes = new();
+    readonly TextureUploads textures = new();
+    readonly SceneDrawer scene;
+    readonly FontSet fonts;
+
+    public RaylibRenderer()
+    {
+        shader = new LitShader();
+        scene = new SceneDrawer(shader, meshes, textures);
+        fonts = new FontSet();
+        Draw2D = new RaylibDraw2D(fonts, textures);
+    }
+
+    public RaylibDraw2D Draw2D { get; }
+
+    /// <summary>A screenshot to take after the next drawn frame (the host's --screenshot).</summary>
+    public string? PendingScreenshot { get; set; }
+
+    public int DrawCalls => scene.DrawCalls;
+
+    public int MeshUploadCount => meshes.UploadCount;
+
+    public void Render(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var system = runtime.GetSystem<RenderSystem>();
+        system.Drawer = Draw2D;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+
+        RL.BeginDrawing();
+        try
+        {
+            scene.BeginFrame();
+            var cameras = system.CamerasByDepth();
+            if (cameras.Count == 0)
+                RL.ClearBackground(RlColor.Black);
+            foreach (var camera in cameras)
+                scene.Draw(system, camera, width, height);
+            if (system.MainCamera is { } main)
+                SunShaftPainter.Paint(system, main, width, height);
+
+            system.Draw2DPass(runtime);
+            Draw2D.EndFrame();
+
+            foreach (var path in system.ScreenshotRequests)
+                ScreenshotWriter.Save(path);
+            system.ScreenshotRequests.Clear();
+            if (PendingScreenshot is { } shot)
+            {
+                ScreenshotWriter.Save(shot);
+                PendingScreenshot = null;
+            }
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+        meshes.Sweep();
+        textures.Sweep();
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        fonts.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RidgeHaul.Engine.Raylib;
+
+/// <summary>
+/// Draws one camera's view: sky, opaque meshes, transparent meshes back to front (blended, no depth writes), then
+/// particles. Works from the renderers the render system found visible for this camera in this frame.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    static readonly Comparison<(float Distance, Renderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    readonly LitShader shader;
+    readonly MeshUploads meshes;
+    readonly TextureUploads textures;
+    readonly ParticleDrawer particles;
+    readonly SceneLighting lighting = new();
+    readonly List<(float Distance, Renderer Renderer)> transparent = new();
+    readonly Material fallbackMaterial = new("Default");
+    readonly Texture2D white;
+    RlMaterial surface;
+
+    public SceneDrawer(LitShader shader, MeshUploads meshes, TextureUploads textures)
+    {
+        this.shader = shader;
+        this.meshes = meshes;
+        this.textures = textures;
+        particles = new ParticleDrawer(textures);
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        surface = RL.LoadMaterialDefault();
+        surface.Shader = shader.Shader;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void BeginFrame() => DrawCalls = 0;
+
+    public void Draw(RenderSystem system, Camera camera, int width, int height)
+    {
+        SkyPainter.Paint(camera, width, height);
+        ViewMatrices.Begin(camera);
+        try
+        {
+            SceneLightingBuilder.Fill(lighting, system, camera);
+            shader.SetFrame(lighting);
+
+            var eye = camera.transform.position;
+            transparent.Clear();
+            foreach (var r in camera.Visible)
+            {
+                if (!r.IsRegistered)
+                    continue;
+                if (HasMaterial(r, transparentPass: false))
+                    DrawRenderer(r, transparentPass: false);
+                if (HasMaterial(r, transparentPass: true))
+                    transparent.Add((Vector3.DistanceSquared(r.bounds.center, eye), r));
+            }
+
+            if (transparent.Count > 0)
+            {
+                transparent.Sort(FarthestFirst);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                foreach (var (_, r) in transparent)
+                    DrawRenderer(r, transparentPass: true);
+                Rlgl.EnableDepthMask();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+            }
+
+            particles.Draw(system, camera);
+        }
+        finally
+        {
+            // Even after a failed draw, the next camera and the 2D pass need the screen setup back.
+            ViewMatrices.End();
+        }
+    }
+
+    bool HasMaterial(Renderer r, bool transparentPass)
+    {
+        foreach (var m in r.DrawMaterials)
+            if ((m ?? fallbackMaterial).DrawsInTransparentPass == transparentPass)
+                return true;
+        return false;
+    }
+
+    void DrawRenderer(Renderer r, bool transparentPass)
+    {
+        if (r is not MeshRenderer { mesh: { } mesh })
+            return;
+        var parts = meshes.Get(mesh);
+        if (parts.Length == 0)
+            return;
+        var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+        foreach (var m in r.DrawMaterials)
+        {
+            var material = m ?? fallbackMaterial;
+            if (material.DrawsInTransparentPass != transparentPass)
+                continue;
+            Apply(material);
+            foreach (var part in parts)
+            {
+                RL.DrawMesh(part, surface, model);
+                DrawCalls++;
+            }
+        }
+    }
+
+    void Apply(Material m)
+    {
+        surface.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.EffectiveColor);
+        surface.Maps[(int)MaterialMapIndex.Albedo].Texture = m.mainTexture is { } tex ? textures.Get(tex) : white;
+        var glow = m.EffectiveEmission;
+        shader.SetSurface(new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.mainTexture is not null);
+        if (m.doubleSided)
+            Rlgl.DisableBackfaceCulling();
+        else
+            Rlgl.EnableBackfaceCulling();
+        if (m.DrawsInTransparentPass)
+            Rlgl.SetBlendMode(m.additive ? BlendMode.Additive : BlendMode.Alpha);
+    }
+
+    public void Dispose()
+    {
+        particles.Dispose();
+        // The shader and textures belong to others: free only the material's own map array.
+        surface.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        RL.MemFree(surface.Maps);
+    }
+}

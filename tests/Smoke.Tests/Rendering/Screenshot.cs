@@ -1,0 +1,69 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace RidgeHaul.Smoke.Tests;
+
+/// <summary>A saved PNG read back for checks (decoding needs no window).</summary>
+public sealed class Screenshot : IDisposable
+{
+    readonly Image image;
+
+    public Screenshot(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        image = RL.LoadImage(path);
+        Assert.True(image.Width > 0, $"{path} is not a readable image");
+    }
+
+    public int Width => image.Width;
+
+    public int Height => image.Height;
+
+    /// <summary>Luminance 0..255 at a pixel.</summary>
+    public double Luma(int x, int y)
+    {
+        var c = RL.GetImageColor(image, Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1));
+        return 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+    }
+
+    public (int R, int G, int B) Rgb(int x, int y)
+    {
+        var c = RL.GetImageColor(image, Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1));
+        return (c.R, c.G, c.B);
+    }
+
+    /// <summary>Mean luminance of a small square round a pixel, so one odd pixel cannot decide a check.</summary>
+    public double MeanLuma(int cx, int cy, int half = 4)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = cy - half; y <= cy + half; y++)
+            for (int x = cx - half; x <= cx + half; x++, n++)
+                sum += Luma(x, y);
+        return sum / n;
+    }
+
+    /// <summary>Standard deviation of luminance over a grid of samples across the picture.</summary>
+    public double LumaSpread(int step = 16)
+    {
+        var values = new List<double>();
+        for (int y = step / 2; y < Height; y += step)
+            for (int x = step / 2; x < Width; x += step)
+                values.Add(Luma(x, y));
+        double mean = values.Average();
+        return Math.Sqrt(values.Sum(v => (v - mean) * (v - mean)) / values.Count);
+    }
+
+    /// <summary>Pixels brighter than <paramref name="threshold"/> inside a rectangle.</summary>
+    public int BrightPixels(int x0, int y0, int width, int height, double threshold)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+                if (Luma(x, y) > threshold)
+                    count++;
+        return count;
+    }
+
+    public void Dispose() => RL.UnloadImage(image);
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using RidgeHaul.Engine;
+using RidgeHaul.Engine.Raylib;
+
+namespace RidgeHaul.Smoke.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowRenderTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "ridgehaul-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public WindowRenderTests(TestDisplay display) => Assert.NotNull(display.Name);
+
+    static HostOptions Options(string? screenshot = null, int? frame = null, bool windowed = false) => new()
+    {
+        VSync = false,
+        LogToStderr = false,
+        Windowed = windowed,
+        ScreenshotPath = screenshot,
+        ScreenshotFrame = frame,
+    };
+
+    [WindowFact]
+    public void Smoke_scene_draws_terrain_a_box_lit_from_the_sun_side_particles_and_text()
+    {
+        string shot = Path.Combine(folder, "smoke.png");
+        Vector3 sunFace, shadeFace, topFace;
+        using (var host = new WindowHost(Options(shot, frame: 60)))
+        {
+            var scene = SmokeScene.Build();
+            host.Run(60);
+
+            Assert.Equal(60, scene.Panel.DrawnFrames);
+            Assert.True(scene.Box.isVisible);
+            Assert.True(scene.Particles.particleCount > 0, "no particles alive");
+            // The real font, not raylib's 10 px built-in one scaled up: "Ridge Haul" at 40 px bold is about 220 px wide.
+            Assert.InRange(scene.Panel.TitleSize.X, 160f, 300f);
+            sunFace = scene.Camera.WorldToScreenPoint(scene.BoxFaceCenter(-Vector3.UnitX));
+            shadeFace = scene.Camera.WorldToScreenPoint(scene.BoxFaceCenter(-Vector3.UnitZ));
+            topFace = scene.Camera.WorldToScreenPoint(scene.BoxFaceCenter(Vector3.UnitY));
+            Assert.DoesNotContain(host.Log.Lines, l => l.Level == LogLevel.Error);
+        }
+
+        using var image = new Screenshot(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.LumaSpread() > 12, $"picture looks blank (luma spread {image.LumaSpread():F1})");
+        double lit = image.MeanLuma((int)sunFace.X, (int)sunFace.Y);
+        double shaded = image.MeanLuma((int)shadeFace.X, (int)shadeFace.Y);
+        double top = image.MeanLuma((int)topFace.X, (int)topFace.Y);
+        Assert.True(lit > shaded + 60, $"sun-side face {lit:F0} should be much brighter than the shaded face {shaded:F0}");
+        // Outward faces only: seen from outside, the top is drawn and lit (with the wrong cull face it is the dark floor inside).
+        Assert.True(top > shaded + 40, $"top face {top:F0} should be lit, shaded face is {shaded:F0}");
+        // Grass below the box, not sky showing through terrain drawn from the wrong side.
+        var (r, g, b) = image.Rgb(640, 660);
+        Assert.True(g > r && g > b + 20, $"ground below the box should be green, got ({r}, {g}, {b})");
+        // White title text on the dark panel.
+        Assert.True(image.BrightPixels(40, 36, 240, 44, 200) > 300, "no title text on the panel");
+    }
+
+    [WindowFact]
+    public void Screenshot_goes_to_the_full_path_asked_for_even_in_a_new_folder()
+    {
+        string shot = Path.Combine(folder, "nested", "deeper", "capture.png");
+        using (var host = new WindowHost(Options()))
+        {
+            SmokeScene.Build();
+            host.Run(2);
+            ScreenCapture.CaptureScreenshot(shot);
+            host.RunFrame();
+        }
+        using var image = new Screenshot(shot);
+        Assert.Equal(1280, image.Width);
+    }
+
+    [WindowFact]
+    public void Without_a_frame_number_the_screenshot_shows_the_last_frame_at_exit()
+    {
+        string shot = Path.Combine(folder, "at-exit.png");
+        using (var host = new WindowHost(Options(shot)))
+        {
+            var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            host.Run(3);
+            camera.backgroundColor = Color.white;
+            host.RunFrame();
+            Assert.False(File.Exists(shot));
+        }
+        using var image = new Screenshot(shot);
+        Assert.True(image.MeanLuma(640, 360) > 250, "the exit screenshot should show the last (white) frame");
+    }
+
+    [WindowFact]
+    public void A_changed_mesh_is_uploaded_again_and_an_unchanged_one_only_once()
+    {
+        using var host = new WindowHost(Options());
+        var scene = SmokeScene.Build();
+        host.Run(3);
+        int uploads = host.MeshUploads;
+        host.Run(3);
+        Assert.Equal(uploads, host.MeshUploads);
+
+        var mesh = scene.Box.mesh!;
+        mesh.vertices = mesh.vertices.Select(v => v * 1.5f).ToArray();
+        host.Run(2);
+        Assert.Equal(uploads + 1, host.MeshUploads);
+    }
+
+    [WindowFact]
+    public void Windowed_only_keeps_a_window_and_takes_the_asked_size()
+    {
+        using var host = new WindowHost(Options(windowed: true));
+        host.RunFrame();
+        Screen.SetResolution(800, 600, true);
+        host.Run(3);
+        Assert.Equal((800, 600, false), (Screen.width, Screen.height, Screen.fullScreen));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_host_says_so_and_leaves_no_runtime_behind()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // the display check is an X11 one
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        TestDisplay.SetDisplayVariable(null);
+        try
+        {
+            var e = Assert.Throws<WindowUnavailableException>(() => new WindowHost(Options()));
+            Assert.Contains("DISPLAY", e.Message, StringComparison.Ordinal);
+            using var headless = new HeadlessHost();
+            headless.RunFrame();
+        }
+        finally
+        {
+            TestDisplay.SetDisplayVariable(display);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+}
