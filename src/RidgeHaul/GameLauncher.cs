@@ -9,6 +9,19 @@ static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
+        InputScript? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"ridgehaul: --script {scriptPath}: {e.Message}");
+                return 2;
+            }
+        }
         var hostOptions = ToHostOptions(options);
         Host host;
         try
@@ -24,6 +37,7 @@ static class GameLauncher
         {
             if (options.Platform is { } platform)
                 Application.platform = platform;
+            host.Script = script;
             host.Run(options.Frames);
         }
         return 0;

@@ -32,8 +32,9 @@ public sealed partial class Runtime
         if (pendingLoad is not { } def)
             return;
         pendingLoad = null;
-        foreach (var system in systems)
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             try { system.SceneUnloading(); }
             catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.SceneUnloading"); }
         }

@@ -108,8 +108,9 @@ public sealed partial class Runtime : IDisposable
             {
                 RunPhase(fixedList, BehaviourTraits.FixedUpdate);
                 float dt = (float)TimeState.FixedDeltaTime;
-                foreach (var system in systems)
+                for (int i = 0; i < systems.Count; i++)
                 {
+                    var system = systems[i];
                     try { system.FixedStep(dt); }
                     catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.FixedStep"); }
                 }
@@ -127,8 +128,9 @@ public sealed partial class Runtime : IDisposable
         Routines.AfterUpdate();
         syncContext.Pump();
         RunPhase(lateList, BehaviourTraits.LateUpdate);
-        foreach (var system in systems)
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             try { system.LateFrame(); }
             catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.LateFrame"); }
         }
@@ -142,8 +144,9 @@ public sealed partial class Runtime : IDisposable
         updateList.Compact();
         lateList.Compact();
         guiList.Compact();
-        foreach (var system in systems)
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             try { system.EndOfFrame(); }
             catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.EndOfFrame"); }
         }
@@ -238,8 +241,9 @@ public sealed partial class Runtime : IDisposable
             foreach (var c in go.Components)
                 if (c is Behaviour { EnableDelivered: true } b)
                     b.Safely(static x => x.OnApplicationQuit(), "OnApplicationQuit");
-        foreach (var system in systems)
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             try { system.Shutdown(); }
             catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.Shutdown"); }
         }

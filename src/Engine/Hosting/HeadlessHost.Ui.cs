@@ -42,57 +42,9 @@ public sealed partial class HeadlessHost
         return label?.text ?? throw new InvalidOperationException($"No label named '{labelName}'");
     }
 
-    Button PressableButton(string name)
-    {
-        var ui = UiSystem.Current;
-        var screen = new Rect(0, 0, Screen.width, Screen.height);
-        var shown = Usable<Button>(name, requireUnique: false);
-        Button? covered = null;
-        Button? pick = null;
-        foreach (var b in shown)
-        {
-            if (ui.ScreenRectOf(b) is { } rect && screen.Contains(rect.center) && ReferenceEquals(ui.ControlAt(rect.center), b))
-                pick = b;
-            else
-                covered ??= b;
-        }
-        if (pick is not null)
-            return pick;
-        var at = ui.ScreenRectOf(covered!);
-        if (at is null)
-            throw new InvalidOperationException($"Button '{name}' is not on any active canvas");
-        if (!screen.Contains(at.Value.center))
-            throw new InvalidOperationException($"Button '{name}' is off screen (its centre is at {at.Value.center})");
-        string onTop = ui.TopmostObjectAt(at.Value.center)?.name ?? "nothing that takes the pointer";
-        throw new InvalidOperationException($"Button '{name}' is covered at its centre {at.Value.center} by '{onTop}'");
-    }
+    Button PressableButton(string name) => ControlFinder.PressableButton(Runtime, name);
 
-    T Usable<T>(string name) where T : Selectable => Usable<T>(name, requireUnique: true)[0];
+    T Usable<T>(string name) where T : Selectable => ControlFinder.Usable<T>(Runtime, name);
 
-    // Shown, interactable controls of that name, with a clear reason when there are none.
-    List<T> Usable<T>(string name, bool requireUnique) where T : Selectable
-    {
-        var all = Named<T>(name);
-        string kind = typeof(T).Name.ToLowerInvariant();
-        if (all.Count == 0)
-            throw new InvalidOperationException($"No {kind} named '{name}'");
-        var shown = all.Where(c => c.gameObject.activeInHierarchy && c.enabled).ToList();
-        if (shown.Count == 0)
-            throw new InvalidOperationException($"The {kind} '{name}' is hidden (its object is not active in the hierarchy)");
-        var usable = shown.Where(c => c.interactable).ToList();
-        if (usable.Count == 0)
-            throw new InvalidOperationException($"The {kind} '{name}' is not interactable");
-        if (requireUnique && usable.Count > 1)
-            throw new InvalidOperationException($"{usable.Count} shown {kind}s are named '{name}'");
-        return usable;
-    }
-
-    List<T> Named<T>(string name) where T : Component
-    {
-        var found = new List<T>();
-        foreach (var go in Runtime.AllObjects())
-            if (go.name == name && go.GetComponent<T>() is { } c)
-                found.Add(c);
-        return found;
-    }
+    List<T> Named<T>(string name) where T : Component => ControlFinder.Named<T>(Runtime, name);
 }

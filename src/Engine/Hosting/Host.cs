@@ -61,10 +61,15 @@ public abstract class Host : IDisposable
 
     public bool ShouldStop => Runtime.QuitRequested || Runtime.Window.CloseRequested;
 
+    /// <summary>Input played back on top of the devices (the --script option).</summary>
+    public InputScript? Script { get; set; }
+
     public void RunFrame()
     {
+        double dt = NextFrameDelta();
         InputDevice?.Poll(Runtime.Input);
-        Runtime.Frame(NextFrameDelta(), drawFrame);
+        Script?.BeforeFrame(Runtime, dt);
+        Runtime.Frame(dt, drawFrame);
     }
 
     void DrawFrame() => Renderer?.Render(Runtime);

@@ -195,3 +195,36 @@ public class TimeAndRoutineTests
         }
     }
 }
+
+public sealed class SpawningSystem : EngineSystem
+{
+    public int frames;
+
+    protected internal override void LateFrame()
+    {
+        frames++;
+        Runtime.Current!.GetSystem<LateComerSystem>();
+    }
+}
+
+public sealed class LateComerSystem : EngineSystem
+{
+    public int frames;
+
+    protected internal override void LateFrame() => frames++;
+}
+
+public class EngineSystemTests
+{
+    [Fact]
+    public void A_system_started_by_another_during_the_frame_joins_without_breaking_it()
+    {
+        using var host = Make.Host();
+        var spawner = host.Runtime.GetSystem<SpawningSystem>();
+        host.RunFrames(3);
+
+        Assert.Equal(3, spawner.frames);
+        Assert.Equal(3, host.Runtime.FindSystem<LateComerSystem>()!.frames);
+        Assert.Empty(host.Errors);
+    }
+}

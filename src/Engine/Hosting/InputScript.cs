@@ -1,0 +1,172 @@
+using System.Globalization;
+
+namespace RidgeHaul.Engine;
+
+/// <summary>
+/// A played-back input script, one command a line ('#' starts a comment):
+/// <code>
+/// wait 1.5s          wait seconds of real time (or "wait 30f" for frames)
+/// press btnPlay      click the UI button with that object name
+/// key Escape         tap a key (KeyCode names: UpArrow, Space, A, Return, ...)
+/// hold UpArrow       keep a key down until "release UpArrow"
+/// release UpArrow
+/// screenshot a.png   save what the screen shows after this frame
+/// quit               end the run
+/// </code>
+/// A command that cannot be carried out (a hidden button, say) is logged and skipped; the run goes on.
+/// </summary>
+public sealed class InputScript
+{
+    abstract record Step(int Line);
+    sealed record WaitSeconds(int Line, double Seconds) : Step(Line);
+    sealed record WaitFrames(int Line, int Frames) : Step(Line);
+    sealed record Press(int Line, string Button) : Step(Line);
+    sealed record Tap(int Line, KeyCode Key) : Step(Line);
+    sealed record Hold(int Line, KeyCode Key, bool Down) : Step(Line);
+    sealed record Shot(int Line, string Path) : Step(Line);
+    sealed record Quit(int Line) : Step(Line);
+
+    readonly List<Step> steps;
+    readonly string source;
+    int index;
+    double waited;
+    int phase;
+    System.Numerics.Vector2 pressAt;
+
+    InputScript(List<Step> steps, string source)
+    {
+        this.steps = steps;
+        this.source = source;
+    }
+
+    public bool Finished => index >= steps.Count;
+
+    public int Count => steps.Count;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    /// <summary>Reads a script; a malformed line throws a <see cref="FormatException"/> naming the line.</summary>
+    public static InputScript Parse(string text, string source = "script")
+    {
+        var steps = new List<Step>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+                line = line[..hash];
+            var words = line.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (words.Length == 0)
+                continue;
+            int n = i + 1;
+            string arg = words.Length > 1 ? words[1] : "";
+            steps.Add(words[0].ToLowerInvariant() switch
+            {
+                "wait" => ParseWait(n, arg, source),
+                "press" when arg.Length > 0 => new Press(n, arg),
+                "key" => new Tap(n, ParseKey(n, arg, source)),
+                "hold" => new Hold(n, ParseKey(n, arg, source), true),
+                "release" => new Hold(n, ParseKey(n, arg, source), false),
+                "screenshot" when arg.Length > 0 => new Shot(n, arg),
+                "quit" => new Quit(n),
+                _ => throw new FormatException($"{source} line {n}: cannot read '{lines[i].Trim()}'"),
+            });
+        }
+        return new InputScript(steps, source);
+    }
+
+    static Step ParseWait(int line, string arg, string source)
+    {
+        var style = NumberStyles.Float;
+        var culture = CultureInfo.InvariantCulture;
+        if (arg.EndsWith('f') && int.TryParse(arg[..^1], NumberStyles.Integer, culture, out int frames) && frames >= 0)
+            return new WaitFrames(line, frames);
+        string number = arg.EndsWith('s') ? arg[..^1] : arg;
+        if (double.TryParse(number, style, culture, out double seconds) && seconds >= 0 && double.IsFinite(seconds))
+            return new WaitSeconds(line, seconds);
+        throw new FormatException($"{source} line {line}: '{arg}' is not a wait such as 1.5s or 30f");
+    }
+
+    static KeyCode ParseKey(int line, string arg, string source) =>
+        Enum.TryParse<KeyCode>(arg, ignoreCase: true, out var key) && key != KeyCode.None && Enum.IsDefined(key)
+            ? key
+            : throw new FormatException($"{source} line {line}: '{arg}' is not a key name");
+
+    /// <summary>Applies this frame's part of the script to the input, after the devices were read.</summary>
+    internal void BeforeFrame(Runtime runtime, double frameSeconds)
+    {
+        var input = runtime.Input;
+        while (!Finished)
+        {
+            var step = steps[index];
+            switch (step)
+            {
+                case WaitSeconds w:
+                    waited += frameSeconds;
+                    if (waited + 1e-9 < w.Seconds)
+                        return;
+                    Next();
+                    return;
+                case WaitFrames w:
+                    if (phase++ < w.Frames)
+                        return;
+                    Next();
+                    continue;
+                case Press p:
+                    if (phase == 0)
+                    {
+                        try
+                        {
+                            var button = ControlFinder.PressableButton(runtime, p.Button);
+                            pressAt = UiSystem.Current.ScreenRectOf(button)!.Value.center;
+                        }
+                        catch (InvalidOperationException e)
+                        {
+                            Log.Error($"{source} line {p.Line}: {e.Message}; skipped");
+                            Next();
+                            continue;
+                        }
+                        input.PointerPosition = pressAt;
+                        input.SetKey(KeyCode.Mouse0, true);
+                        phase = 1;
+                        return;
+                    }
+                    input.PointerPosition = pressAt;
+                    input.SetKey(KeyCode.Mouse0, false);
+                    Next();
+                    return;
+                case Tap t:
+                    if (phase == 0)
+                    {
+                        input.SetKey(t.Key, true);
+                        phase = 1;
+                        return;
+                    }
+                    input.SetKey(t.Key, false);
+                    Next();
+                    return;
+                case Hold h:
+                    input.SetKey(h.Key, h.Down);
+                    Next();
+                    continue;
+                case Shot s:
+                    // The picture is of this frame, so later commands wait for the next one.
+                    ScreenCapture.CaptureScreenshot(s.Path);
+                    Next();
+                    return;
+                case Quit:
+                    runtime.RequestQuit();
+                    Next();
+                    return;
+            }
+        }
+    }
+
+    void Next()
+    {
+        index++;
+        phase = 0;
+        waited = 0;
+    }
+}
