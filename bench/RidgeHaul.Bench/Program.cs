@@ -6,6 +6,7 @@ static class Program
     static readonly Dictionary<string, Action<TextWriter>> Benches = new()
     {
         ["frame"] = FrameBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     static int Main(string[] args)
