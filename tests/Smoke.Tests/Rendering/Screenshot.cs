@@ -54,14 +54,19 @@ public sealed class Screenshot : IDisposable
         return Math.Sqrt(values.Sum(v => (v - mean) * (v - mean)) / values.Count);
     }
 
-    /// <summary>Pixels brighter than <paramref name="threshold"/> inside a rectangle.</summary>
-    public int BrightPixels(int x0, int y0, int width, int height, double threshold)
+    /// <summary>Pixels inside a rectangle whose luminance lies strictly between <paramref name="low"/> and <paramref name="high"/>.</summary>
+    public int CountLuma(int x0, int y0, int width, int height, double low, double high = double.MaxValue)
     {
         int count = 0;
         for (int y = y0; y < y0 + height; y++)
+        {
             for (int x = x0; x < x0 + width; x++)
-                if (Luma(x, y) > threshold)
+            {
+                double l = Luma(x, y);
+                if (l > low && l < high)
                     count++;
+            }
+        }
         return count;
     }
 
