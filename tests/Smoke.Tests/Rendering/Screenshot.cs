@@ -33,14 +33,16 @@ public sealed class Screenshot : IDisposable
     }
 
     /// <summary>Mean luminance of a small square round a pixel, so one odd pixel cannot decide a check.</summary>
-    public double MeanLuma(int cx, int cy, int half = 4)
+    public double MeanLuma(int cx, int cy, int half = 4) => MeanLuma(cx - half, cy - half, 2 * half + 1, 2 * half + 1);
+
+    /// <summary>Mean luminance over a rectangle.</summary>
+    public double MeanLuma(int x0, int y0, int width, int height)
     {
         double sum = 0;
-        int n = 0;
-        for (int y = cy - half; y <= cy + half; y++)
-            for (int x = cx - half; x <= cx + half; x++, n++)
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
                 sum += Luma(x, y);
-        return sum / n;
+        return sum / (width * height);
     }
 
     /// <summary>Standard deviation of luminance over a grid of samples across the picture.</summary>

@@ -82,6 +82,31 @@ public sealed class WindowRenderTests : IDisposable
     }
 
     [WindowFact]
+    public void Sun_shafts_brighten_the_sky_round_the_sun_only_while_enabled()
+    {
+        string on = Path.Combine(folder, "shafts-on.png"), off = Path.Combine(folder, "shafts-off.png");
+        Vector3 sun;
+        using (var host = new WindowHost(Options()))
+        {
+            var scene = SmokeScene.Build();
+            var toSun = -scene.Sun.transform.forward;
+            scene.Camera.transform.rotation = Quaternions.LookRotation(Vector3.Normalize(new Vector3(toSun.X, 0.3f, toSun.Z)));
+            host.Run(2);
+            ScreenCapture.CaptureScreenshot(on);
+            host.RunFrame();
+            scene.Camera.GetComponent<SunShafts>()!.enabled = false;
+            ScreenCapture.CaptureScreenshot(off);
+            host.RunFrame();
+            sun = scene.Camera.WorldToScreenPoint(scene.Camera.transform.position + toSun * scene.Camera.farClipPlane * 0.9f);
+        }
+        using var withShafts = new Screenshot(on);
+        using var without = new Screenshot(off);
+        var (x, y) = (Math.Clamp((int)sun.X - 150, 0, 980), Math.Clamp((int)sun.Y - 150, 0, 420));
+        double a = withShafts.MeanLuma(x, y, 300, 300), b = without.MeanLuma(x, y, 300, 300);
+        Assert.True(a > b + 8, $"round the sun: {a:F0} with shafts, {b:F0} without");
+    }
+
+    [WindowFact]
     public void Screenshot_goes_to_the_full_path_asked_for_even_in_a_new_folder()
     {
         string shot = Path.Combine(folder, "nested", "deeper", "capture.png");
