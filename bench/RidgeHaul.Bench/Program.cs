@@ -6,6 +6,8 @@ static class Program
     static readonly Dictionary<string, Action<TextWriter>> Benches = new()
     {
         ["frame"] = FrameBench.Run,
+        ["prefs"] = PrefsBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
     };
 

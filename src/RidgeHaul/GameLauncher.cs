@@ -1,4 +1,6 @@
+using RidgeHaul.Content;
 using RidgeHaul.Engine;
+using RidgeHaul.Engine.Raylib;
 
 namespace RidgeHaul;
 
@@ -8,16 +10,28 @@ static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         var hostOptions = ToHostOptions(options);
-        using var host = new HeadlessHost(hostOptions);
-        if (options.Platform is { } platform)
-            Application.platform = platform;
-        host.Run(options.Frames);
+        Host host;
+        try
+        {
+            host = options.Headless ? new HeadlessHost(hostOptions) : new WindowHost(hostOptions);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"ridgehaul: {e.Message}");
+            return 1;
+        }
+        using (host)
+        {
+            if (options.Platform is { } platform)
+                Application.platform = platform;
+            host.Run(options.Frames);
+        }
         return 0;
     }
 
     static HostOptions ToHostOptions(LaunchOptions options) => new()
     {
-        Profile = new BuildProfile(),
+        Profile = GameBuild.Panel(),
         StartScene = options.Scene,
         Width = options.Resolution?.Width ?? 1280,
         Height = options.Resolution?.Height ?? 720,

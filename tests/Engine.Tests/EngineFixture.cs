@@ -42,7 +42,7 @@ public class Recorder : Behaviour
 public static class Make
 {
     public static HeadlessHost Host(params SceneDefinition[] scenes) =>
-        new(new HostOptions { Profile = new BuildProfile(scenes), LogToStderr = false });
+        new(new HostOptions { Profile = new BuildProfile(scenes), LogToStderr = false, TemporaryDataDir = true });
 
     /// <summary>A recorder whose journal is set before it wakes (built the way scenes build objects).</summary>
     public static Recorder Recorder(string name, Journal journal, bool active = true)

@@ -31,7 +31,7 @@ internal sealed class TextureUploads : IDisposable
         }
         fixed (byte* p = texture.RawPixels)
         {
-            var image = new Image { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu.Handle = RL.LoadTextureFromImage(image);
         }
         gpu.Version = texture.Version;

@@ -25,11 +25,11 @@ public static class Application
 
     /// <summary>Per-user folder for saved data; created on first use.</summary>
     public static string persistentDataPath =>
-        persistentFolder ??= UserDataFolders.Prepare(UserDataFolders.DefaultRoot());
+        persistentFolder ??= Prepare(UserDirectories.Resolve(null).DataDir);
 
     /// <summary>Per-user folder for the game's data files; created on first use.</summary>
     public static string dataPath =>
-        dataFolder ??= UserDataFolders.Prepare(Path.Combine(UserDataFolders.DefaultRoot(), "Data"));
+        dataFolder ??= Prepare(Path.Combine(persistentDataPath, "Data"));
 
     public static SystemLanguage systemLanguage => SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
 
@@ -38,8 +38,22 @@ public static class Application
     {
         if (!Path.IsPathFullyQualified(persistentDataPath) || !Path.IsPathFullyQualified(dataPath))
             throw new ArgumentException($"Data folders must be absolute: '{persistentDataPath}', '{dataPath}'");
-        persistentFolder = UserDataFolders.Prepare(persistentDataPath);
-        dataFolder = UserDataFolders.Prepare(dataPath);
+        persistentFolder = Prepare(persistentDataPath);
+        dataFolder = Prepare(dataPath);
+    }
+
+    /// <summary>Creates the folder if needed; a failure is logged and the path is still returned.</summary>
+    static string Prepare(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Data folder {folder} could not be created: {e.Message}");
+        }
+        return folder;
     }
 
     /// <summary>Back to the state of a fresh process; runs whenever a new runtime starts.</summary>

@@ -4,11 +4,11 @@ namespace RidgeHaul.Engine;
 /// The host for tests, benchmarks and --headless runs: no window, a fixed screen, a manual clock that advances
 /// exactly 1/60 s per frame, scripted input and silent devices. Frames run as fast as the CPU allows.
 /// </summary>
-public sealed class HeadlessHost : Host
+public sealed partial class HeadlessHost : Host
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { LogToStderr = false })
+    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { LogToStderr = false, TemporaryDataDir = true })
     {
         Renderer = new HeadlessRenderer();
         OpenFirstScene();

@@ -7,16 +7,33 @@ namespace RidgeHaul.Engine;
 public abstract class Host : IDisposable
 {
     readonly Action drawFrame;
+    readonly PrefsStore prefs;
+    readonly string? temporaryDataDir;
     bool disposed;
 
     protected Host(HostOptions options)
     {
         Options = options;
         var log = new LogBook { EchoToStderr = options.LogToStderr };
+        string? dataDir = options.DataDir;
+        if (dataDir is null && options.TemporaryDataDir)
+            dataDir = temporaryDataDir = Directory.CreateTempSubdirectory("ridgehaul-").FullName;
+
+        // The runtime resets process-wide state, so everything configured below comes after it.
         Runtime = new Runtime(options.Profile, log);
         Runtime.Window = new VirtualScreen(options.Width, options.Height);
+        Directories = UserDirectories.Resolve(dataDir);
+        log.OpenFile(Directories.LogFile);
+        Application.Configure(Directories.DataDir, Path.Combine(Directories.DataDir, "Data"));
+        prefs = new PrefsStore(Directories.ConfigDir);
+        Prefs.Attach(prefs);
+        Runtime.EndOfFrameHook += prefs.FlushIfDirty;
+        GuiEventPump.Install(Runtime);
         drawFrame = DrawFrame;
     }
+
+    /// <summary>Where this run keeps its settings, data and log.</summary>
+    public UserDirectories Directories { get; }
 
     public HostOptions Options { get; }
 
@@ -67,7 +84,24 @@ public abstract class Host : IDisposable
         if (disposing)
         {
             Runtime.Dispose();
+            WebRequest.CancelAll();
+            prefs.Dispose();
+            Prefs.Attach(null);
             Runtime.LogBook.Dispose();
+            if (temporaryDataDir is not null)
+                TryDelete(temporaryDataDir);
+        }
+    }
+
+    static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Temporary folder {folder} was left behind: {e.Message}");
         }
     }
 

@@ -20,6 +20,9 @@ public sealed record HostOptions
     /// <summary>Folder for settings and data instead of the per-user folders (tests, portable runs).</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>With no <see cref="DataDir"/>, keep everything in a fresh temporary folder removed at dispose (tests).</summary>
+    public bool TemporaryDataDir { get; init; }
+
     /// <summary>Capture the screen to this PNG (after <see cref="ScreenshotFrame"/> frames, or when the run ends).</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -14,9 +14,16 @@ public struct Bounds : IEquatable<Bounds>
         extents = size * 0.5f;
     }
 
-    public readonly Vector3 size => extents * 2f;
+    public Vector3 size
+    {
+        readonly get => extents * 2f;
+        set => extents = value * 0.5f;
+    }
+
     public readonly Vector3 min => center - extents;
     public readonly Vector3 max => center + extents;
+
+    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, min, max);
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 

@@ -13,20 +13,6 @@ public sealed class ApplicationTests : IDisposable
             Directory.Delete(scratch, recursive: true);
     }
 
-    [Theory]
-    [InlineData("/home/p/.local/share", "/home/p", "/home/p/.local/share/RidgeHaul")]
-    [InlineData("", "/home/p", "/home/p/.local/share/RidgeHaul")]
-    [InlineData("relative/share", "/home/p", "/home/p/.local/share/RidgeHaul")]
-    [InlineData("", "", "/tmp/RidgeHaul-p")]
-    [InlineData("share", "home", "/tmp/RidgeHaul-p")]
-    public void Default_data_folder_is_never_relative(string localAppData, string home, string expected)
-    {
-        if (OperatingSystem.IsWindows())
-            return; // the table is written with Unix paths
-
-        Assert.Equal(expected, UserDataFolders.RootFrom(localAppData, home, "/tmp", "p"));
-    }
-
     [Fact]
     public void Default_folders_follow_the_user_data_folder_and_are_created()
     {

@@ -97,7 +97,8 @@ public class RenderSettingsTests
         host.RunFrames(2);
 
         Assert.Equal([-5, 10, -5, 10], order);
-        Assert.Equal(2, gui.Calls);
+        // The GUI pump sends a Layout and a Repaint every frame.
+        Assert.Equal(4, gui.Calls);
         Assert.False(File.Exists("never.png"));
         Assert.Contains(host.LogLines, l => l.Text.Contains("never.png", StringComparison.Ordinal) && l.Text.Contains("headless", StringComparison.Ordinal));
     }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using RidgeHaul.Content.Interface;
+using RidgeHaul.Content.Levels;
+using RidgeHaul.Engine;
+using RidgeHaul.Game.Ads;
+using RidgeHaul.Game.Data;
+
+namespace RidgeHaul.Content.Scenes;
+
+/// <summary>The menu scene: a lit backdrop with the truck preview spot, the process-wide components and the menu panels.</summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    public static SceneDefinition Definition => new(Name, Build);
+
+    static void Build()
+    {
+        new GameObject("SoundManager").AddComponent<SoundManagerSingle>();
+        new GameObject("Inter").AddComponent<Inter>();
+
+        var style = MapStyles.All[0];
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = style.Fog;
+        RenderSettings.fogStartDistance = 30f;
+        RenderSettings.fogEndDistance = 160f;
+        RenderSettings.ambientSkyColor = style.AmbientSky;
+        RenderSettings.ambientGroundColor = style.AmbientGround;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.color = style.SunColor;
+        sun.transform.rotation = Quaternions.Euler(40, -140, 0);
+
+        var field = new Heightfield(60, 60, 2f, new Vector3(-60, 0, -40)).AddNoise(5, 6f, 40f)
+            .AddBasin(new Vector2(0, 0), 12f, 0f);
+        var ground = new GameObject("Backdrop");
+        ground.transform.position = field.origin;
+        foreach (var chunk in TerrainMesh.Build(field))
+        {
+            var part = new GameObject("BackdropChunk");
+            part.transform.SetParent(ground.transform, false);
+            part.AddComponent<MeshRenderer>().mesh = chunk;
+        }
+
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cam = camera.AddComponent<Camera>();
+        cam.skyTopColor = style.SkyTop;
+        cam.skyBottomColor = style.SkyBottom;
+        camera.transform.position = new Vector3(0, 4.5f, -11);
+        camera.transform.LookAt(new Vector3(0, 1.2f, 0));
+
+        var point = new GameObject("PreviewPoint").transform;
+        point.position = new Vector3(0, field.SampleHeight(0, 0) + 0.9f, 0);
+        point.rotation = Quaternions.Euler(0, 150, 0);
+
+        MenuInterface.Build(point, Trucks.Templates, Trucks.Prices);
+    }
+}

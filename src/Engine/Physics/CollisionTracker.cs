@@ -1,0 +1,109 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace RidgeHaul.Engine;
+
+/// <summary>
+/// Turns Jitter's per-shape-pair contact events into one collision enter per collider pair, with the relative velocity
+/// taken before the impact is resolved. Jitter raises them on the main thread inside the step; they are delivered after it.
+/// </summary>
+internal sealed class CollisionTracker
+{
+    readonly Dictionary<long, int> touching = [];
+    readonly Dictionary<Arbiter, long> arbiterPairs = [];
+    readonly List<CollisionEvent> events = [];
+
+    public List<CollisionEvent> Events => events;
+
+    public void Hook(BodyLink link)
+    {
+        link.beginCollide = arbiter => Begin(link, arbiter);
+        link.endCollide = arbiter => End(link, arbiter);
+        link.body.BeginCollide += link.beginCollide;
+        link.body.EndCollide += link.endCollide;
+    }
+
+    public void Unhook(BodyLink link)
+    {
+        if (link.beginCollide != null)
+            link.body.BeginCollide -= link.beginCollide;
+        if (link.endCollide != null)
+            link.body.EndCollide -= link.endCollide;
+    }
+
+    /// <summary>Drops the pairs of a collider that left the world (Jitter doesn't end contacts of removed bodies).</summary>
+    public void Forget(Collider c)
+    {
+        foreach (var (arbiter, key) in arbiterPairs)
+            if (Involves(key, c))
+                arbiterPairs.Remove(arbiter);
+        foreach (var key in touching.Keys)
+            if (Involves(key, c))
+                touching.Remove(key);
+    }
+
+    // Both bodies raise the event when both are ours; the first body's handler takes it.
+    static bool IsOwnTurn(BodyLink raiser, Arbiter arbiter) =>
+        arbiter.Body1.Tag is not BodyLink { rigidbody: not null } first || first == raiser;
+
+    void Begin(BodyLink raiser, Arbiter arbiter)
+    {
+        if (!IsOwnTurn(raiser, arbiter) || arbiter.Body1.Tag is not BodyLink l1 || arbiter.Body2.Tag is not BodyLink l2)
+            return;
+        ref var data = ref arbiter.Handle.Data;
+        var c1 = l1.ColliderOf(data.Key.Key1);
+        var c2 = l2.ColliderOf(data.Key.Key2);
+        if (c1 == null || c2 == null)
+            return;
+        long key = Key(c1, c2);
+        if (arbiterPairs.Remove(arbiter, out long stale))
+            Release(stale);
+        arbiterPairs[arbiter] = key;
+        int count = touching.GetValueOrDefault(key);
+        touching[key] = count + 1;
+        if (count > 0)
+            return;
+
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        ref var contact = ref data.Contact0;
+        var r1 = contact.RelativePosition1;
+        var r2 = contact.RelativePosition2;
+        var v1 = b1.Velocity + JitterMath.Cross(b1.AngularVelocity, r1);
+        var v2 = b2.Velocity + JitterMath.Cross(b2.AngularVelocity, r2);
+        events.Add(new CollisionEvent(c1, l1.rigidbody?.gameObject, c2, l2.rigidbody?.gameObject,
+            (v2 - v1).ToNumerics(), (b1.Position + r1).ToNumerics(), contact.Normal.ToNumerics()));
+    }
+
+    void End(BodyLink raiser, Arbiter arbiter)
+    {
+        if (!IsOwnTurn(raiser, arbiter))
+            return;
+        if (arbiterPairs.Remove(arbiter, out long key))
+            Release(key);
+    }
+
+    void Release(long key)
+    {
+        if (!touching.TryGetValue(key, out int count))
+            return;
+        if (count <= 1)
+            touching.Remove(key);
+        else
+            touching[key] = count - 1;
+    }
+
+    static bool Involves(long key, Collider c) => (int)(key >> 32) == c.InstanceId || (int)key == c.InstanceId;
+
+    static long Key(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.InstanceId, b.InstanceId), hi = Math.Max(a.InstanceId, b.InstanceId);
+        return ((long)lo << 32) | (uint)hi;
+    }
+}
+
+/// <summary>
+/// Two colliders that started touching: the velocity of b relative to a at the contact, and the normal pointing from a to b.
+/// </summary>
+internal readonly record struct CollisionEvent(
+    Collider a, GameObject? aBody, Collider b, GameObject? bBody, Vector3 relativeVelocity, Vector3 point, Vector3 normal);

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace RidgeHaul.Engine;
+
+/// <summary>
+/// A collider from triangles in the object's local space. Static (or kinematic) and not <see cref="convex"/>: an exact
+/// triangle mesh (terrain, rocks, ramps, bridges) — triangles must be counter-clockwise seen from outside, and a per-triangle
+/// surface list lets the ground vary under the wheels. Convex (or on a moving body, or a trigger): the points' convex hull.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    Vector3[] vertices = [];
+    int[] indices = [];
+    SurfaceKind[]? triangleSurfaces;
+    bool convexValue;
+    bool warnedConcave;
+
+    public bool convex
+    {
+        get => convexValue;
+        set { convexValue = value; ShapeChanged(); }
+    }
+
+    public int triangleCount => indices.Length / 3;
+
+    /// <summary>Sets the triangles; <paramref name="surfaces"/> (one per triangle, optional) overrides <see cref="Collider.surface"/>.</summary>
+    public void SetTriangles(Vector3[] vertices, int[] indices, SurfaceKind[]? surfaces = null)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(indices);
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException("Indices must come in threes.", nameof(indices));
+        if (surfaces != null && surfaces.Length != indices.Length / 3)
+            throw new ArgumentException("One surface per triangle.", nameof(surfaces));
+        foreach (int i in indices)
+            if ((uint)i >= (uint)vertices.Length)
+                throw new ArgumentException($"Index {i} is past the {vertices.Length} vertices.", nameof(indices));
+        this.vertices = vertices;
+        this.indices = indices;
+        triangleSurfaces = surfaces;
+        ShapeChanged();
+    }
+
+    /// <summary>Uses a drawn mesh's triangles.</summary>
+    public void SetMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        SetTriangles(mesh.vertices, mesh.triangles);
+    }
+
+    /// <summary>The terrain's triangles with its per-cell surfaces (its origin is taken as local coordinates).</summary>
+    public void SetHeightfield(Heightfield field)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        field.BuildCollider(out var v, out var i);
+        var surfaces = new SurfaceKind[field.triangleCount];
+        for (int t = 0; t < surfaces.Length; t++)
+            surfaces[t] = field.SurfaceOfTriangle(t);
+        SetTriangles(v, i, surfaces);
+    }
+
+    /// <summary>The surface kind of one triangle as given, or the collider's own when none was.</summary>
+    public PhysicsSurface SurfaceOfTriangle(int triangleIndex)
+    {
+        var kind = triangleSurfaces is { } s && (uint)triangleIndex < (uint)s.Length ? s[triangleIndex] : SurfaceKind.Default;
+        return kind == SurfaceKind.Default ? surface : PhysicsSurface.For(kind);
+    }
+
+    TriangleMesh BuildMesh(JVector[] placed)
+    {
+        try
+        {
+            return new TriangleMesh(placed, indices, ignoreDegenerated: false);
+        }
+        catch (TriangleMesh.DegenerateTriangleException)
+        {
+            // Dropping them renumbers the triangles, so per-triangle surfaces no longer line up.
+            Log.Error($"MeshCollider on '{name}' has degenerate triangles; they were left out and its surfaces may be off");
+            return new TriangleMesh(placed, indices, ignoreDegenerated: true);
+        }
+    }
+
+    internal override PhysicsSurface SurfaceOf(RigidBodyShape shape) =>
+        shape is TriangleShape t ? SurfaceOfTriangle(t.Index) : surface;
+
+    internal override void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement, bool forTrigger)
+    {
+        if (indices.Length == 0)
+            return;
+        bool exact = !convexValue && !forTrigger && Link is { } link && !link.IsDynamic;
+        if (!convexValue && !exact && !warnedConcave)
+        {
+            warnedConcave = true;
+            Log.Error($"MeshCollider on '{name}' is concave on a moving body or trigger; using its convex hull");
+        }
+        var placed = new JVector[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+            placed[i] = (exact
+                ? placement.position + Vector3.Transform(vertices[i] * placement.scale, placement.rotation)
+                : vertices[i] * placement.scale).ToJ();
+        if (exact)
+        {
+            into.AddRange(TriangleShape.CreateAllShapes(BuildMesh(placed)));
+            return;
+        }
+        var hull = new ConvexHullShape(ShapeHelper.Tessellate(placed));
+        into.Add(placement.Place(hull, Vector3.Zero));
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace RidgeHaul.Engine;
+
+/// <summary>
+/// A ray-cast wheel on a child object of a <see cref="Rigidbody"/>. The object's position (plus <see cref="center"/>) is
+/// the top of the suspension; the wheel hangs up to <see cref="suspensionDistance"/> below it along the body's up axis,
+/// steers about that axis (positive <see cref="steerAngle"/> turns right) and rolls along the body's forward axis.
+/// </summary>
+public sealed class WheelCollider : Component
+{
+    Vector3 centerValue;
+
+    internal WheelModel model { get; } = new();
+
+    internal BodyLink? Link { get; set; }
+
+    public Rigidbody? attachedRigidbody => Link?.rigidbody;
+
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            centerValue = value;
+            Link?.vehicle?.WheelsChanged();
+        }
+    }
+
+    public float radius
+    {
+        get => model.radius;
+        set => model.radius = MathF.Max(value, 0.01f);
+    }
+
+    /// <summary>Mass of the wheel (kg): its spin inertia is that of a disc of this radius.</summary>
+    public float mass
+    {
+        get => model.mass;
+        set => model.mass = MathF.Max(value, 0.01f);
+    }
+
+    public float suspensionDistance
+    {
+        get => model.suspensionDistance;
+        set => model.suspensionDistance = MathF.Max(value, 0f);
+    }
+
+    public JointSpring suspensionSpring
+    {
+        get => new() { spring = model.spring, damper = model.damper, targetPosition = model.targetPosition };
+        set
+        {
+            model.spring = MathF.Max(value.spring, 0f);
+            model.damper = MathF.Max(value.damper, 0f);
+            model.targetPosition = Math.Clamp(value.targetPosition, 0f, 1f);
+        }
+    }
+
+    /// <summary>Tyre forces act this far above the contact (towards the centre of mass: less body roll).</summary>
+    public float forceAppPointDistance
+    {
+        get => model.forceAppPointDistance;
+        set => model.forceAppPointDistance = value;
+    }
+
+    /// <summary>Anti-roll bar stiffness (N/m) shared with the wheel across the same axle.</summary>
+    public float antiRollStiffness
+    {
+        get => model.antiRoll;
+        set => model.antiRoll = MathF.Max(value, 0f);
+    }
+
+    /// <summary>Fastest the wheel may spin (rad/s), so a wheel in the air or in mud can't run away.</summary>
+    public float maxSpinSpeed
+    {
+        get => model.maxSpin;
+        set => model.maxSpin = MathF.Max(value, 0f);
+    }
+
+    public WheelFrictionCurve forwardFriction
+    {
+        get => model.forwardFriction;
+        set => model.forwardFriction = value;
+    }
+
+    public WheelFrictionCurve sidewaysFriction
+    {
+        get => model.sidewaysFriction;
+        set => model.sidewaysFriction = value;
+    }
+
+    /// <summary>Drive torque on the wheel (N·m); negative drives backwards.</summary>
+    public float motorTorque
+    {
+        get => model.motorTorque;
+        set => model.motorTorque = value;
+    }
+
+    /// <summary>Brake torque (N·m, not negative).</summary>
+    public float brakeTorque
+    {
+        get => model.brakeTorque;
+        set => model.brakeTorque = MathF.Max(value, 0f);
+    }
+
+    /// <summary>Degrees about the body's up axis; positive turns right.</summary>
+    public float steerAngle
+    {
+        get => model.steerAngle;
+        set => model.steerAngle = value;
+    }
+
+    public float rpm => model.rpm;
+
+    /// <summary>How far the wheel has turned about its axle (degrees, -180..180).</summary>
+    public float spinAngle => model.spinAngle * (180f / MathF.PI);
+
+    public bool isGrounded => model.isGrounded;
+
+    /// <summary>The share of the body's weight this wheel's spring carries (kg).</summary>
+    public float sprungMass => Link?.vehicle?.SprungMassOf(model) ?? 0f;
+
+    /// <summary>Wheel centre and rotation (steer and spin) for drawing, following the body's drawn pose.</summary>
+    public void GetWorldPose(out Vector3 pos, out Quaternion rot)
+    {
+        if (Link is not { } link)
+        {
+            pos = transform.TransformPoint(centerValue);
+            rot = transform.rotation;
+            return;
+        }
+        var frame = link.frame;
+        var frameRotation = frame.rotation;
+        model.GetWorldPose(frame.position + Vector3.Transform(link.centerOfMass, frameRotation), frameRotation, out pos, out rot);
+    }
+
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        if (!model.isGrounded)
+        {
+            hit = default;
+            return false;
+        }
+        var ground = model.groundShape;
+        hit = new WheelHit
+        {
+            point = model.hitPoint,
+            normal = model.hitNormal,
+            forwardDir = model.forwardDir,
+            sidewaysDir = model.sidewaysDir,
+            force = model.suspensionForce,
+            forwardSlip = model.forwardSlip,
+            sidewaysSlip = model.sidewaysSlip,
+            collider = ground is null ? null : (ground.RigidBody.Tag as BodyLink)?.ColliderOf(ground),
+            surface = model.surface,
+        };
+        return true;
+    }
+
+    /// <summary>The suspension top in the body's frame (its origin is the centre of mass).</summary>
+    internal Vector3 MountIn(BodyLink link)
+    {
+        var frame = link.frame;
+        var inverse = Quaternion.Inverse(frame.rotation);
+        return Vector3.Transform(transform.TransformPoint(centerValue) - frame.position, inverse) - link.centerOfMass;
+    }
+
+    protected internal override void OnActivated() => PhysicsSystem.ForRuntime().AddWheel(this);
+
+    protected internal override void OnDeactivated() => Runtime.Current?.FindSystem<PhysicsSystem>()?.RemoveWheel(this);
+
+    protected internal override void OnRemoved() => Runtime.Current?.FindSystem<PhysicsSystem>()?.RemoveWheel(this);
+}

@@ -1,0 +1,201 @@
+using RidgeHaul.Engine;
+
+namespace RidgeHaul.Game.Data;
+
+/// <summary>
+/// Everything the panel game keeps between runs, read from and written to the stored settings on every access.
+/// Per-scene, per-level and per-truck keys are composed from the current selection at the moment of each access.
+/// </summary>
+public static class GameLastingData
+{
+    static bool firstStartChecked;
+    static int currSceneLevelScore;
+    static bool isPlaying;
+
+    static GameLastingData() => ProcessStatics.Register(() =>
+    {
+        firstStartChecked = false;
+        currSceneLevelScore = 0;
+        isPlaying = false;
+    });
+
+    public static int MaxLevelNum
+    {
+        get
+        {
+            EnsureFirstStart();
+            return 5;
+        }
+    }
+
+    public static int CurrSceneLevelScore
+    {
+        get { EnsureFirstStart(); return currSceneLevelScore; }
+        set { EnsureFirstStart(); currSceneLevelScore = value; }
+    }
+
+    public static bool IsPlaying
+    {
+        get { EnsureFirstStart(); return isPlaying; }
+        set { EnsureFirstStart(); isPlaying = value; }
+    }
+
+    public static int TotalCoin
+    {
+        get => GetInt("TotalCoin", 0);
+        set => SetInt("TotalCoin", value);
+    }
+
+    public static bool SFXMute
+    {
+        get => GetBool("SFXMute", false);
+        set
+        {
+            SetBool("SFXMute", value);
+            SoundManagerSingle.Instance?.UpdateSFXMute(GetBool("SFXMute", false));
+        }
+    }
+
+    public static float SFXVolume
+    {
+        get => GetFloat("SFXVolume", 1f);
+        set
+        {
+            SetFloat("SFXVolume", Math.Clamp(value, 0f, 1f));
+            SoundManagerSingle.Instance?.UpdateSFXVolume(GetFloat("SFXVolume", 1f));
+        }
+    }
+
+    public static bool BGMMute
+    {
+        get => GetBool("BGMMute", false);
+        set
+        {
+            SetBool("BGMMute", value);
+            SoundManagerSingle.Instance?.UpdateBGMMute(GetBool("BGMMute", false));
+        }
+    }
+
+    public static float BGMVolume
+    {
+        get => GetFloat("BGMVolume", 1f);
+        set
+        {
+            SetFloat("BGMVolume", Math.Clamp(value, 0f, 1f));
+            SoundManagerSingle.Instance?.UpdateBGMVolume(GetFloat("BGMVolume", 1f));
+        }
+    }
+
+    public static int LastSelSceneIdx
+    {
+        get => GetInt("LastSelSceneIdx", 0);
+        set => SetInt("LastSelSceneIdx", value);
+    }
+
+    public static int ControllerTypeIdx
+    {
+        get => GetInt("ControllerTypeIdx", 0);
+        set
+        {
+            SetInt("ControllerTypeIdx", value);
+            Prefs.Save();
+        }
+    }
+
+    public static int LastSelLevelIdx
+    {
+        get => GetInt(LevelKey(), 0);
+        set => SetInt(LevelKey(), value);
+    }
+
+    public static int MaxPlayLevelIdx
+    {
+        get => GetInt(MaxLevelKey(), 0);
+        set => SetInt(MaxLevelKey(), value);
+    }
+
+    /// <summary>Best (lowest) completion time of the selected level; the key says "MaxScore" but holds a time.</summary>
+    public static float CurrSceneLevelBestTime
+    {
+        get => GetFloat(BestTimeKey(), 99999f);
+        set => SetFloat(BestTimeKey(), value);
+    }
+
+    public static bool LastSelCarLockState
+    {
+        get => GetBool(CarLockKey(), true);
+        set => SetBool(CarLockKey(), value);
+    }
+
+    public static int LastSelCarIdx
+    {
+        get => GetInt("LastSelCarIdx", 0);
+        set => SetInt("LastSelCarIdx", value);
+    }
+
+    public static bool FirstStartGame
+    {
+        get => GetBool("FirstStartGame", true);
+        set => SetBool("FirstStartGame", value);
+    }
+
+    static string LevelKey() => $"{LastSelSceneIdx}-LastSelLevelIdx";
+
+    static string MaxLevelKey() => $"{LastSelSceneIdx}-MaxPlayLevelIdx";
+
+    static string BestTimeKey()
+    {
+        int scene = LastSelSceneIdx;
+        return $"{scene}-{LastSelLevelIdx}-SceneLevelMaxScore";
+    }
+
+    static string CarLockKey() => $"CarLockState{LastSelCarIdx}";
+
+    // Runs once per process, before the first use of the store completes.
+    static void EnsureFirstStart()
+    {
+        if (firstStartChecked)
+            return;
+        firstStartChecked = true;
+        if (!FirstStartGame)
+            return;
+        FirstStartGame = false;
+        LastSelCarIdx = 0;
+        LastSelCarLockState = false;
+        SFXMute = false;
+        SFXVolume = 1f;
+        BGMMute = false;
+        BGMVolume = 1f;
+        TotalCoin = 3000;
+        Prefs.Save();
+    }
+
+    static int GetInt(string key, int fallback)
+    {
+        EnsureFirstStart();
+        return Prefs.GetInt(key, fallback);
+    }
+
+    static void SetInt(string key, int value)
+    {
+        EnsureFirstStart();
+        Prefs.SetInt(key, value);
+    }
+
+    static float GetFloat(string key, float fallback)
+    {
+        EnsureFirstStart();
+        return Prefs.GetFloat(key, fallback);
+    }
+
+    static void SetFloat(string key, float value)
+    {
+        EnsureFirstStart();
+        Prefs.SetFloat(key, value);
+    }
+
+    // Stored as 1/0; any non-zero int reads as true.
+    static bool GetBool(string key, bool fallback) => GetInt(key, fallback ? 1 : 0) != 0;
+
+    static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+}

@@ -1,0 +1,123 @@
+using RidgeHaul.Engine;
+using RidgeHaul.Game.Ads;
+using RidgeHaul.Game.Data;
+using RidgeHaul.Platform.Vehicles;
+
+namespace RidgeHaul.Game.UI;
+
+/// <summary>The truck choice: a live preview of the selected truck, browsing, buying with coins and starting.</summary>
+public sealed class SelCarPanel : PanelBase
+{
+    public GameObject Lock = null!;
+    public GameObject Shop = null!;
+    public GameObject Buy = null!;
+    public GameObject? player;
+    public Transform point = null!;
+    public GameObject PriceObject = null!;
+    public Text TotalScore = null!;
+    public Text VehicleValue = null!;
+    public int[] Values = [];
+    public Template[] vehicles = [];
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        TotalScore.text = GameLastingData.TotalCoin.ToString();
+        SpawnPlay();
+    }
+
+    public override void OnButtonActionHand(string buttonName)
+    {
+        switch (buttonName)
+        {
+            case "btnBack":
+                UIManager.Instance!.SelLevelPanel.ShowPanel();
+                HidePanel();
+                break;
+            case "btnPrevCar":
+                PrevVehicle();
+                break;
+            case "btnNextCar":
+                NextVehicle();
+                break;
+            case "btnBuy":
+                BuyVehicle();
+                break;
+            case "btnBuyYes":
+                GameAdsManager.GetFreeCoint();
+                break;
+            case "btnBuyNo":
+                Shop.SetActive(false);
+                break;
+            case "btnStart":
+                SelectVehicle();
+                break;
+        }
+    }
+
+    public void SpawnPlay()
+    {
+        DestrotyPlay();
+        int index = GameLastingData.LastSelCarIdx;
+        VehicleValue.text = Values[index].ToString();
+        bool locked = GameLastingData.LastSelCarLockState;
+        PriceObject.SetActive(locked);
+        Lock.SetActive(locked);
+        Buy.SetActive(locked);
+        player = vehicles[index].Instantiate(point.position, point.rotation);
+        if (player.GetComponentInChildren<VehicleController>(includeInactive: true) is { } car)
+            car.canControl = false;
+    }
+
+    public void DestrotyPlay()
+    {
+        Inter.instance?.ShowAd();
+        if (player != null)
+        {
+            player.SetActive(false);
+            Destroy(player);
+        }
+    }
+
+    public void NextVehicle()
+    {
+        Inter.instance?.ShowAd();
+        if (GameLastingData.LastSelCarIdx < vehicles.Length - 1)
+            GameLastingData.LastSelCarIdx += 1;
+        SpawnPlay();
+    }
+
+    public void PrevVehicle()
+    {
+        Inter.instance?.ShowAd();
+        if (GameLastingData.LastSelCarIdx > 0)
+            GameLastingData.LastSelCarIdx -= 1;
+        SpawnPlay();
+    }
+
+    public void BuyVehicle()
+    {
+        Inter.instance?.ShowAd();
+        int price = Values[GameLastingData.LastSelCarIdx];
+        if (GameLastingData.TotalCoin < price)
+        {
+            Shop.SetActive(true);
+            return;
+        }
+        GameLastingData.LastSelCarLockState = false;
+        GameLastingData.TotalCoin -= price;
+        Lock.SetActive(false);
+        Buy.SetActive(false);
+        PriceObject.SetActive(false);
+        TotalScore.text = GameLastingData.TotalCoin.ToString();
+    }
+
+    public void SelectVehicle()
+    {
+        Inter.instance?.ShowAd();
+        if (GameLastingData.LastSelCarLockState)
+            return;
+        UIManager.Instance!.LoadingPanel.StartGame(1);
+        HidePanel();
+    }
+}
