@@ -19,6 +19,19 @@ public static class GameHost
     }
 }
 
+/// <summary>The real game: the panel build's scenes, started in <paramref name="startScene"/>.</summary>
+public static class Game
+{
+    public static HeadlessHost Open(string startScene, string? dataDir = null) => new(new HostOptions
+    {
+        Profile = RidgeHaul.Content.GameBuild.Panel(),
+        StartScene = startScene,
+        DataDir = dataDir,
+        TemporaryDataDir = dataDir is null,
+        LogToStderr = false,
+    });
+}
+
 /// <summary>A data folder shared by several runs of the game within one test.</summary>
 public sealed class DataFolder : IDisposable
 {
