@@ -43,7 +43,7 @@ public sealed class WindowHost : Host
             Runtime.Window = new RaylibWindow(options.Windowed);
             renderer = new RaylibRenderer();
             Renderer = renderer;
-            InputDevice = new RaylibInput();
+            InputDevice = new RaylibInputBackend();
             audio = new RaylibAudioBackend();
             Runtime.GetSystem<AudioSystem>().UseBackend(audio);
         }

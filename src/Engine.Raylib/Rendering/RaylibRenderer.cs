@@ -1,8 +1,9 @@
 namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
-/// The window's frame: every enabled camera by depth (sky, meshes, particles), the sun shafts of the main camera,
-/// then the 2D pass (overlays and GUI) and any screenshots asked for, all between BeginDrawing and EndDrawing.
+/// The window's frame: every enabled camera by depth (sky, meshes, particles), smoothed when the quality level asks,
+/// the sun shafts of the main camera, then the 2D pass (overlays and GUI) and any screenshots asked for, all
+/// between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -11,12 +12,14 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     readonly TextureUploads textures = new();
     readonly SceneDrawer scene;
     readonly FontSet fonts;
+    readonly AntiAliasPass antiAlias;
 
     public RaylibRenderer()
     {
         shader = new LitShader();
         scene = new SceneDrawer(shader, meshes, textures);
         fonts = new FontSet();
+        antiAlias = new AntiAliasPass();
         Draw2D = new RaylibDraw2D(fonts, textures);
     }
 
@@ -40,11 +43,22 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         try
         {
             scene.BeginFrame();
-            var cameras = system.CamerasByDepth();
-            if (cameras.Count == 0)
-                RL.ClearBackground(RlColor.Black);
-            foreach (var camera in cameras)
-                scene.Draw(system, camera, width, height);
+            bool smooth = QualitySettings.Levels[system.QualityLevel].antiAliasing > 0;
+            if (smooth)
+                antiAlias.BeginScene(width, height);
+            try
+            {
+                var cameras = system.CamerasByDepth();
+                if (cameras.Count == 0)
+                    RL.ClearBackground(RlColor.Black);
+                foreach (var camera in cameras)
+                    scene.Draw(system, camera, width, height);
+            }
+            finally
+            {
+                if (smooth)
+                    antiAlias.EndScene();
+            }
             if (system.MainCamera is { } main)
                 SunShaftPainter.Paint(system, main, width, height);
 
@@ -71,6 +85,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        antiAlias.Dispose();
         fonts.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -47,6 +47,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             var eye = camera.transform.position;
             transparent.Clear();
+            // Opaque surfaces replace what is behind them, whatever their colour's alpha says.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             foreach (var r in camera.Visible)
             {
                 if (!r.IsRegistered)
@@ -57,6 +60,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                     transparent.Add((Vector3.DistanceSquared(r.bounds.center, eye), r));
             }
 
+            Rlgl.EnableColorBlend();
             if (transparent.Count > 0)
             {
                 transparent.Sort(FarthestFirst);

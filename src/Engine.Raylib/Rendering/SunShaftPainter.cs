@@ -40,7 +40,7 @@ internal static class SunShaftPainter
             float angle = (i + 0.5f * h2) / Rays * MathF.Tau;
             float half = MathF.Tau / Rays * (0.18f + 0.2f * h2);
             float length = reach * (0.45f + 0.55f * h1);
-            var inner = RaylibConvert.ToRaylib(color * new Color(1, 1, 1, 0.22f * strength * (0.6f + 0.4f * h1)));
+            var inner = RaylibConvert.ToRaylib(color * new Color(1, 1, 1, 0.14f * strength * (0.6f + 0.4f * h1)));
             Rlgl.CheckRenderBatchLimit(3);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.Color4ub(inner.R, inner.G, inner.B, inner.A);
@@ -53,7 +53,7 @@ internal static class SunShaftPainter
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        var glow = RaylibConvert.ToRaylib(color * new Color(1, 1, 1, 0.5f * strength));
+        var glow = RaylibConvert.ToRaylib(color * new Color(1, 1, 1, 0.4f * strength));
         RL.DrawCircleGradient((int)center.X, (int)center.Y, reach * 0.22f, glow, new RlColor(glow.R, glow.G, glow.B, (byte)0));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

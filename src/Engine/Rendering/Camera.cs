@@ -85,11 +85,14 @@ public sealed class Camera : Behaviour
     /// <summary>Left-handed perspective (eye +Z forward) with clip depth -w..w.</summary>
     public Matrix4x4 projectionMatrix => Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);
 
-    /// <summary>Cull distance for a layer: its own when set, never past the far plane.</summary>
-    internal float CullDistance(int layer)
+    /// <summary>Cull distance of every layer: its own (scaled by the quality level's bias) when set, never past the far plane.</summary>
+    internal void CullDistances(Span<float> into, float lodBias)
     {
-        float d = cullDistances[layer];
-        return d > 0 ? MathF.Min(d * QualitySettings.CurrentLevel.lodBias, farClipPlane) : farClipPlane;
+        for (int layer = 0; layer < 32; layer++)
+        {
+            float d = cullDistances[layer];
+            into[layer] = d > 0 ? MathF.Min(d * lodBias, farClipPlane) : farClipPlane;
+        }
     }
 
     /// <summary>World point to screen pixels (origin top left, like the pointer) and z = distance along the view.</summary>

@@ -3,7 +3,7 @@ namespace RidgeHaul.Engine;
 /// <summary>What one quality level changes.</summary>
 /// <param name="name">Shown in the options screen.</param>
 /// <param name="antiAliasing">Edge smoothing of the 3D view: 0 off, otherwise on.</param>
-/// <param name="lodBias">Scales per-layer cull distances: lower levels drop small detail sooner.</param>
+/// <param name="lodBias">Scales per-layer cull distances (never past the far plane): lower levels drop small detail sooner.</param>
 /// <param name="particleDensity">Scales particle emission rates.</param>
 /// <param name="pixelLightCount">How many spot and how many point lights are drawn at once.</param>
 public readonly record struct QualityLevel(string name, int antiAliasing, float lodBias, float particleDensity, int pixelLightCount);
@@ -18,9 +18,9 @@ public static class QualitySettings
         new("Fastest", 0, 0.4f, 0.25f, 1),
         new("Fast", 0, 0.55f, 0.4f, 2),
         new("Simple", 0, 0.7f, 0.6f, 2),
-        new("Good", 0, 0.85f, 0.8f, 4),
+        new("Good", 0, 1f, 0.8f, 4),
         new("Beautiful", 4, 1f, 1f, 4),
-        new("Fantastic", 4, 1f, 1f, 4),
+        new("Fantastic", 4, 1.25f, 1f, 4),
     ];
 
     public static string[] names => Levels.Select(l => l.name).ToArray();

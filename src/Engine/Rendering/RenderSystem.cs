@@ -152,9 +152,12 @@ public sealed class RenderSystem : EngineSystem
     void Cull()
     {
         cullPass++;
+        Span<float> limits = stackalloc float[32];
+        float lodBias = QualitySettings.Levels[QualityLevel].lodBias;
         foreach (var camera in cameras)
         {
             camera.Visible.Clear();
+            camera.CullDistances(limits, lodBias);
             var eye = camera.transform.position;
             var frustum = new Frustum(camera.worldToCameraMatrix * camera.projectionMatrix);
             int mask = camera.cullingMask;
@@ -164,7 +167,7 @@ public sealed class RenderSystem : EngineSystem
                 if ((mask & (1 << layer)) == 0)
                     continue;
                 var box = r.bounds;
-                if (box.Distance(eye) > camera.CullDistance(layer) || !frustum.Intersects(box))
+                if (box.Distance(eye) > limits[layer] || !frustum.Intersects(box))
                     continue;
                 camera.Visible.Add(r);
                 r.SeenInPass = cullPass;

@@ -59,6 +59,24 @@ public class VisibilityTests
         Assert.Equal(expected, box.isVisible);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)] // the fastest level draws layer detail at 40 % of its distance
+    public void Low_quality_levels_pull_layer_cull_distances_in(int level, bool expected)
+    {
+        using var host = new HeadlessHost();
+        QualitySettings.SetQualityLevel(level);
+        var camera = MainCamera();
+        var distances = new float[32];
+        distances[5] = 20;
+        camera.layerCullDistances = distances;
+        var box = Box(new Vector3(0, 0, 15), layer: 5);
+
+        host.RunFrame();
+
+        Assert.Equal(expected, box.isVisible);
+    }
+
     [Fact]
     public void Behaviours_hear_each_change_of_visibility_once()
     {

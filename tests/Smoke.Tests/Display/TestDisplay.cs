@@ -21,21 +21,12 @@ public sealed partial class TestDisplay : IDisposable
             return;
         }
         string server = FindXvfb() ?? throw new InvalidOperationException("No DISPLAY and no Xvfb: window tests cannot run here");
-        for (int n = 90; n < 190 && xvfb is null; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-                continue;
-            xvfb = TryStart(server, n);
-            if (xvfb is not null)
-                Name = $":{n}";
-        }
-        if (xvfb is null || Name is null)
-            throw new InvalidOperationException("Xvfb did not start on any free display number");
+        (xvfb, Name) = Start(server);
         SetDisplayVariable(Name);
         StartedOwnServer = true;
     }
 
-    public string? Name { get; }
+    public string Name { get; }
 
     public bool StartedOwnServer { get; }
 
@@ -45,29 +36,50 @@ public sealed partial class TestDisplay : IDisposable
             ? null
             : "no X display (DISPLAY unset) and no Xvfb installed to start one";
 
-    static Process? TryStart(string server, int number)
+    /// <summary>
+    /// Lets Xvfb pick a free display itself (-displayfd): it writes the number once it accepts connections, so
+    /// there is no guessing at numbers and no waiting on socket files that a crashed server may have left.
+    /// </summary>
+    static (Process Server, string Display) Start(string server)
     {
         var start = new ProcessStartInfo(server) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { $":{number}", "-screen", "0", ScreenGeometry, "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", ScreenGeometry, "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
-        var process = Process.Start(start);
-        if (process is null)
-            return null;
-        process.ErrorDataReceived += (_, _) => { };
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        // Ready once its socket exists; gone at once if the number was taken after all.
-        for (int i = 0; i < 200; i++)
+        var process = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        using var ready = new ManualResetEventSlim();
+        string? number = null;
+        process.OutputDataReceived += (_, e) =>
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                return process;
-            if (process.WaitForExit(50))
-                return null;
+            if (number is null && !string.IsNullOrWhiteSpace(e.Data))
+            {
+                number = e.Data.Trim();
+                ready.Set();
+            }
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!ready.Wait(TimeSpan.FromSeconds(15)) || number is null)
+        {
+            Stop(process);
+            throw new InvalidOperationException("Xvfb did not report a display within 15 s");
         }
-        process.Kill();
+        return (process, ":" + number);
+    }
+
+    /// <summary>SIGTERM first, so the server removes its lock and socket; SIGKILL only if it will not go.</summary>
+    static void Stop(Process process)
+    {
+        if (!process.HasExited)
+        {
+            _ = Kill(process.Id, 15);
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
         process.Dispose();
-        return null;
     }
 
     static string? FindXvfb()
@@ -89,15 +101,10 @@ public sealed partial class TestDisplay : IDisposable
             return;
         try
         {
-            if (!xvfb.HasExited)
-            {
-                xvfb.Kill();
-                xvfb.WaitForExit(5000);
-            }
+            Stop(xvfb);
         }
         finally
         {
-            xvfb.Dispose();
             SetDisplayVariable(null);
         }
     }
@@ -115,6 +122,9 @@ public sealed partial class TestDisplay : IDisposable
 
     [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int UnsetEnv(string name);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }
 
 /// <summary>The window tests share one display and run one at a time (raylib has one window per process).</summary>

@@ -33,14 +33,16 @@ public sealed class Screenshot : IDisposable
     }
 
     /// <summary>Mean luminance of a small square round a pixel, so one odd pixel cannot decide a check.</summary>
-    public double MeanLuma(int cx, int cy, int half = 4)
+    public double MeanLuma(int cx, int cy, int half = 4) => MeanLuma(cx - half, cy - half, 2 * half + 1, 2 * half + 1);
+
+    /// <summary>Mean luminance over a rectangle.</summary>
+    public double MeanLuma(int x0, int y0, int width, int height)
     {
         double sum = 0;
-        int n = 0;
-        for (int y = cy - half; y <= cy + half; y++)
-            for (int x = cx - half; x <= cx + half; x++, n++)
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
                 sum += Luma(x, y);
-        return sum / n;
+        return sum / (width * height);
     }
 
     /// <summary>Standard deviation of luminance over a grid of samples across the picture.</summary>
@@ -54,14 +56,19 @@ public sealed class Screenshot : IDisposable
         return Math.Sqrt(values.Sum(v => (v - mean) * (v - mean)) / values.Count);
     }
 
-    /// <summary>Pixels brighter than <paramref name="threshold"/> inside a rectangle.</summary>
-    public int BrightPixels(int x0, int y0, int width, int height, double threshold)
+    /// <summary>Pixels inside a rectangle whose luminance lies strictly between <paramref name="low"/> and <paramref name="high"/>.</summary>
+    public int CountLuma(int x0, int y0, int width, int height, double low, double high = double.MaxValue)
     {
         int count = 0;
         for (int y = y0; y < y0 + height; y++)
+        {
             for (int x = x0; x < x0 + width; x++)
-                if (Luma(x, y) > threshold)
+            {
+                double l = Luma(x, y);
+                if (l > low && l < high)
                     count++;
+            }
+        }
         return count;
     }
 

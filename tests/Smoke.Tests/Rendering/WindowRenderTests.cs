@@ -54,7 +54,56 @@ public sealed class WindowRenderTests : IDisposable
         var (r, g, b) = image.Rgb(640, 660);
         Assert.True(g > r && g > b + 20, $"ground below the box should be green, got ({r}, {g}, {b})");
         // White title text on the dark panel.
-        Assert.True(image.BrightPixels(40, 36, 240, 44, 200) > 300, "no title text on the panel");
+        Assert.True(image.CountLuma(40, 36, 240, 44, 200) > 300, "no title text on the panel");
+    }
+
+    [WindowFact]
+    public void The_best_quality_levels_smooth_the_staircase_on_a_box_edge()
+    {
+        int Blended(int level)
+        {
+            string shot = Path.Combine(folder, $"quality{level}.png");
+            Vector3 edge;
+            using (var host = new WindowHost(Options(shot, frame: 5)))
+            {
+                var scene = SmokeScene.Build();
+                QualitySettings.SetQualityLevel(level);
+                host.Run(5);
+                // Middle of the slanting upright edge between the sunlit face and the shaded face towards the camera.
+                edge = scene.Camera.WorldToScreenPoint(scene.Box.transform.TransformPoint(new Vector3(-0.5f, 0, -0.5f) * SmokeScene.BoxSize));
+            }
+            using var image = new Screenshot(shot);
+            // One side is near white, the other dark grey: only smoothing leaves pixels in between.
+            return image.CountLuma((int)edge.X - 12, (int)edge.Y - 60, 24, 120, 110, 200);
+        }
+
+        int plain = Blended(3), smoothed = Blended(5);
+        Assert.True(smoothed >= plain + 15, $"smoothed edge has {smoothed} blended pixels, plain {plain}");
+    }
+
+    [WindowFact]
+    public void Sun_shafts_brighten_the_sky_round_the_sun_only_while_enabled()
+    {
+        string on = Path.Combine(folder, "shafts-on.png"), off = Path.Combine(folder, "shafts-off.png");
+        Vector3 sun;
+        using (var host = new WindowHost(Options()))
+        {
+            var scene = SmokeScene.Build();
+            var toSun = -scene.Sun.transform.forward;
+            scene.Camera.transform.rotation = Quaternions.LookRotation(Vector3.Normalize(new Vector3(toSun.X, 0.3f, toSun.Z)));
+            host.Run(2);
+            ScreenCapture.CaptureScreenshot(on);
+            host.RunFrame();
+            scene.Camera.GetComponent<SunShafts>()!.enabled = false;
+            ScreenCapture.CaptureScreenshot(off);
+            host.RunFrame();
+            sun = scene.Camera.WorldToScreenPoint(scene.Camera.transform.position + toSun * scene.Camera.farClipPlane * 0.9f);
+        }
+        using var withShafts = new Screenshot(on);
+        using var without = new Screenshot(off);
+        var (x, y) = (Math.Clamp((int)sun.X - 150, 0, 980), Math.Clamp((int)sun.Y - 150, 0, 420));
+        double a = withShafts.MeanLuma(x, y, 300, 300), b = without.MeanLuma(x, y, 300, 300);
+        Assert.True(a > b + 8, $"round the sun: {a:F0} with shafts, {b:F0} without");
     }
 
     [WindowFact]
