@@ -80,7 +80,7 @@ public static class LevelInterface
     static void Lose(Transform canvas)
     {
         var (panel, card) = PanelKit.Modal<LosePanel>(canvas, "LosePanel", "Out of luck", new Vector2(460, 380));
-        panel.CurrGetCoin = PanelKit.Row(card, "CurrGetCoin", "Coins banked", 110);
+        panel.CurrGetCoin = PanelKit.Row(card, "CurrGetCoin", "Coins banked", 110, 380);
         PanelKit.Button(card, "btnRetry", "Try again", 190);
         PanelKit.Button(card, "btnExit", "Menu", 270, secondary: true);
     }

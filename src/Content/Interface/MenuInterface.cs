@@ -174,6 +174,7 @@ public static class MenuInterface
         var back = Ui.Button(root.transform, "btnBack", "Back", new Vector2(180, 56)).AsBack();
         back.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(20, -20), new Vector2(180, 56));
         back.GetComponent<Image>()!.color = UiTheme.ButtonSecondary;
+        back.GetComponentInChildren<Text>(includeInactive: true)!.color = UiTheme.Text;
 
         var (shop, card) = Dialog(root.transform);
         shop.name = "Shop";

@@ -10,8 +10,8 @@ namespace RidgeHaul.Content.Levels;
 /// </summary>
 public sealed class TestBody : Behaviour
 {
-    public float pushForce = 9000f;
-    public float turnTorque = 6000f;
+    public float pushForce = 22000f;
+    public float turnTorque = 9000f;
 
     Rigidbody body = null!;
     VehicleController? controller;

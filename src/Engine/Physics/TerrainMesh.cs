@@ -20,9 +20,12 @@ public static class TerrainMesh
         var colours = new Color[heights.Length];
         for (int iz = 0; iz < countZ; iz++)
             for (int ix = 0; ix < countX; ix++)
+                heights[iz * countX + ix] = field.GetHeight(ix, iz);
+        // Normals need the neighbours' heights, so colouring comes after all heights are in.
+        for (int iz = 0; iz < countZ; iz++)
+            for (int ix = 0; ix < countX; ix++)
             {
                 int v = iz * countX + ix;
-                heights[v] = field.GetHeight(ix, iz);
                 var surface = field.GetSurface(Math.Min(ix, field.cellsX - 1), Math.Min(iz, field.cellsZ - 1));
                 var normal = HeightfieldMesh.NormalAt(heights, countX, countZ, field.cellSize, ix, iz);
                 colours[v] = colouring(surface, field.VertexPosition(ix, iz), normal);

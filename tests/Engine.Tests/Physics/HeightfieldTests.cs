@@ -65,4 +65,17 @@ public class HeightfieldTests
         Assert.All(chunks, c => Assert.Equal(c.vertexCount, c.colors.Length));
         Assert.Contains(chunks.SelectMany(c => c.colors), col => col.r > col.g); // the mud patch is brown
     }
+
+    [Fact]
+    public void Flat_ground_is_coloured_as_flat_everywhere()
+    {
+        var field = new Heightfield(20, 20, 2f);
+        for (int z = 0; z <= 20; z++)
+            for (int x = 0; x <= 20; x++)
+                field.SetHeight(x, z, 5f);
+
+        var colours = TerrainMesh.Build(field).SelectMany(c => c.colors).Distinct().ToList();
+
+        Assert.Single(colours); // no vertex may see a slope that is not there
+    }
 }
