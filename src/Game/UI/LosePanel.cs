@@ -14,16 +14,5 @@ public sealed class LosePanel : TimeStopPanel
         CurrGetCoin.text = (GameLastingData.CurrSceneLevelScore / 10).ToString();
     }
 
-    public override void OnButtonActionHand(string buttonName)
-    {
-        switch (buttonName)
-        {
-            case "btnRetry":
-                Retry();
-                break;
-            case "btnExit":
-                Exit();
-                break;
-        }
-    }
+    public override void OnButtonActionHand(string buttonName) => HandleLeaveAction(buttonName);
 }

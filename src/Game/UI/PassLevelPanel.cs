@@ -8,18 +8,8 @@ public sealed class PassLevelPanel : ResultPanel
 {
     public override void OnButtonActionHand(string buttonName)
     {
-        switch (buttonName)
-        {
-            case "btnRetry":
-                Retry();
-                break;
-            case "btnExit":
-                Exit();
-                break;
-            case "btnRank":
-                Rank();
-                break;
-        }
+        if (!HandleLeaveAction(buttonName) && buttonName == "btnRank")
+            Rank();
     }
 
     public void Rank() =>

@@ -7,6 +7,8 @@ public sealed class PausePanel : TimeStopPanel
 {
     public override void OnButtonActionHand(string buttonName)
     {
+        if (HandleLeaveAction(buttonName))
+            return;
         switch (buttonName)
         {
             case "btnSetting":
@@ -14,12 +16,6 @@ public sealed class PausePanel : TimeStopPanel
                 break;
             case "btnResume":
                 HidePanel();
-                break;
-            case "btnRetry":
-                Retry();
-                break;
-            case "btnExit":
-                Exit();
                 break;
         }
     }

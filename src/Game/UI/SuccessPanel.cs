@@ -8,14 +8,10 @@ public sealed class SuccessPanel : ResultPanel
 {
     public override void OnButtonActionHand(string buttonName)
     {
+        if (HandleLeaveAction(buttonName))
+            return;
         switch (buttonName)
         {
-            case "btnRetry":
-                Retry();
-                break;
-            case "btnExit":
-                Exit();
-                break;
             case "btnNextLevel":
                 OnClickNext();
                 break;

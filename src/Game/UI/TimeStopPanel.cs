@@ -17,6 +17,22 @@ public abstract class TimeStopPanel : PanelBase
         Time.timeScale = 1;
     }
 
+    /// <summary>The leave actions every level menu has: "btnRetry" and "btnExit". True when it was one of them.</summary>
+    protected bool HandleLeaveAction(string buttonName)
+    {
+        switch (buttonName)
+        {
+            case "btnRetry":
+                Retry();
+                return true;
+            case "btnExit":
+                Exit();
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>Reloads the level scene, which starts the selected level again.</summary>
     public void Retry()
     {
