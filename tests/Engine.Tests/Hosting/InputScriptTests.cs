@@ -1,0 +1,51 @@
+using System.Numerics;
+using RidgeHaul.Engine;
+
+namespace RidgeHaul.Engine.Tests.Hosting;
+
+public class InputScriptTests
+{
+    [Theory]
+    [InlineData("wait 2")]
+    [InlineData("wait 1.5s\npress btnPlay\n# comment\n\nkey Escape")]
+    [InlineData("hold UpArrow\nwait 30f\nrelease uparrow\nscreenshot out.png\nquit")]
+    public void Scripts_that_read(string text) => Assert.True(InputScript.Parse(text).Count > 0);
+
+    [Theory]
+    [InlineData("wait soon", 1)]
+    [InlineData("wait 1s\nkey NoSuchKey", 2)]
+    [InlineData("press", 1)]
+    [InlineData("jump btnPlay", 1)]
+    [InlineData("\n\nwait -1s", 3)]
+    [InlineData("screenshot", 1)]
+    public void Malformed_lines_are_refused_with_their_number(string text, int line)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "drive.txt"));
+        Assert.Contains($"drive.txt line {line}", e.Message);
+    }
+
+    [Fact]
+    public void A_script_clicks_buttons_holds_keys_and_skips_what_it_cannot_do()
+    {
+        using var host = Make.Host();
+        int clicks = 0;
+        var canvas = Ui.Canvas();
+        var button = Ui.Button(canvas.transform, "btnGo", "Go");
+        button.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 60));
+        button.onClick.AddListener(() => clicks++);
+        bool heldDuringWait = false;
+        host.Script = InputScript.Parse("press btnMissing\npress btnGo\nhold Space\nwait 5f\nrelease Space\nquit");
+
+        for (int i = 0; i < 50 && !host.ShouldStop; i++)
+        {
+            host.RunFrame();
+            heldDuringWait |= RidgeHaul.Engine.Input.GetKey(KeyCode.Space);
+        }
+
+        Assert.Equal(1, clicks);
+        Assert.True(heldDuringWait);
+        Assert.False(RidgeHaul.Engine.Input.GetKey(KeyCode.Space));
+        Assert.True(host.ShouldStop);
+        Assert.Single(host.Errors, e => e.Contains("line 1") && e.Contains("btnMissing"));
+    }
+}
