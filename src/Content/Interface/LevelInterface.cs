@@ -88,7 +88,10 @@ public static class LevelInterface
     static void Result<T>(Transform canvas, string name, string title, bool withNext) where T : ResultPanel, new()
     {
         var (panel, card) = PanelKit.Modal<T>(canvas, name, title, new Vector2(520, withNext ? 600 : 540));
-        panel.CurrLevelText = PanelKit.Row(card, "CurrLevelText", "", 96);
+        panel.CurrLevelText = Ui.Label(card, "CurrLevelText", "", UiTheme.BodySize, TextAlign.MiddleCenter);
+        panel.CurrLevelText.color = PanelKit.Gold;
+        panel.CurrLevelText.bold = true;
+        panel.CurrLevelText.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 92), new Vector2(440, 40));
         panel.CurrSceneLevelTime = PanelKit.Row(card, "CurrSceneLevelTime", "Time", 146);
         panel.CurrSceneLevelBestTime = PanelKit.Row(card, "CurrSceneLevelBestTime", "Best time", 190);
         panel.CurrLevelTotalScore = PanelKit.Row(card, "CurrLevelTotalScore", "Score", 234);
