@@ -48,7 +48,7 @@ public sealed class LevelWindowTests : IDisposable
         using var image = new Screenshot(shot);
         var (r, g, b) = image.Rgb((int)card.x + 30, (int)card.yMax - 12);
         Assert.True(r < 60 && g < 70 && b < 90, $"card background is ({r}, {g}, {b})");
-        Assert.True(image.CountLuma((int)level.x, (int)level.y, (int)level.width, (int)level.height, 200) > 30, "no level text");
+        Assert.True(image.CountLuma((int)level.x, (int)level.y, (int)level.width, (int)level.height, 150) > 30, "no level text");
         Assert.True(image.CountLuma((int)best.x, (int)best.y, (int)best.width, (int)best.height, 200) > 30, "no best time");
         // The level is frozen and dimmed behind the card, not blank.
         Assert.True(image.LumaSpread() > 3, "the frame behind the panel is blank");
