@@ -107,7 +107,8 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? obj) => obj is not null && obj.IsAlive;
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && !IsAlive;
+    // Collections compare by identity; only == and != treat a destroyed object as null.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 }

@@ -3,7 +3,7 @@ namespace RidgeHaul.Engine;
 public sealed partial class Runtime
 {
     readonly List<EngineObject> destroyQueue = new();
-    readonly List<GameObject> createdWhileBuilding = new();
+    readonly List<GameObject> wakeAfterBuild = new();
     readonly Scene persistentScene;
     Scene activeScene;
     int buildDepth;
@@ -25,8 +25,8 @@ public sealed partial class Runtime
         if (--buildDepth > 0)
             return;
         // Awakes may create more objects; those wake at once since the build is over.
-        var built = createdWhileBuilding.ToArray();
-        createdWhileBuilding.Clear();
+        var built = wakeAfterBuild.ToArray();
+        wakeAfterBuild.Clear();
         foreach (var go in built)
             if (go.IsAlive && go.activeInHierarchy)
                 DeliverActivation(go);
@@ -37,7 +37,7 @@ public sealed partial class Runtime
     internal void ObjectCreated(GameObject go)
     {
         if (buildDepth > 0)
-            createdWhileBuilding.Add(go);
+            wakeAfterBuild.Add(go);
     }
 
     internal void RegisterRoot(GameObject go) => go.scene.Roots.Add(go);
@@ -85,16 +85,22 @@ public sealed partial class Runtime
                 yield return go;
     }
 
+    // During a build, objects that gain components or become active (old ones too) wake with the rest at its end.
     internal void ComponentAdded(Component c)
     {
-        if (buildDepth == 0 && c.gameObject.activeInHierarchy)
+        if (buildDepth > 0)
+            wakeAfterBuild.Add(c.gameObject);
+        else if (c.gameObject.activeInHierarchy)
             ActivateComponent(c);
     }
 
     internal void DeliverActivation(GameObject go)
     {
         if (buildDepth > 0)
+        {
+            wakeAfterBuild.Add(go);
             return;
+        }
         var list = go.Components;
         for (int i = 0; i < list.Count && go.activeInHierarchy; i++)
             ActivateComponent(list[i]);

@@ -128,3 +128,31 @@ public class LifecycleTests
         Assert.Equal(2, journal.Entries.Count(e => e == "Lid:Awake"));
     }
 }
+
+public class BuildTests
+{
+    [Fact]
+    public void An_existing_object_that_gains_a_behaviour_or_wakes_during_a_build_wakes_when_the_build_ends()
+    {
+        var journal = new Journal();
+        using var host = Make.Host();
+        var old = new GameObject("Old");
+        var sleeper = new GameObject("Sleeper");
+        sleeper.SetActive(false);
+        sleeper.AddComponent<Recorder>().journal = journal;
+
+        var template = new Template("Extra", () =>
+        {
+            old.AddComponent<Recorder>().journal = journal;
+            sleeper.SetActive(true);
+            return new GameObject("Extra");
+        });
+        template.Instantiate();
+
+        Assert.Contains("Old:Awake", journal.Entries);
+        Assert.Contains("Sleeper:Awake", journal.Entries);
+        host.RunFrames(1);
+        Assert.Contains("Old:Update", journal.Entries);
+        Assert.Contains("Sleeper:Update", journal.Entries);
+    }
+}
