@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using RidgeHaul.Content;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
@@ -35,6 +36,9 @@ static class GameLauncher
         }
         using (host)
         {
+            // Ctrl+C or a polite kill ends the run like closing the window, so settings are flushed on the way out.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOn(host));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOn(host));
             if (options.Platform is { } platform)
                 Application.platform = platform;
             host.Script = script;
@@ -42,6 +46,12 @@ static class GameLauncher
         }
         return 0;
     }
+
+    static Action<PosixSignalContext> StopOn(Host host) => context =>
+    {
+        context.Cancel = true;
+        host.Runtime.RequestQuit();
+    };
 
     static HostOptions ToHostOptions(LaunchOptions options) => new()
     {

@@ -51,7 +51,10 @@ public sealed partial class Runtime : IDisposable
     /// <summary>The screen the host gives the game; a fixed virtual screen until a window replaces it.</summary>
     public IWindowBackend Window { get; set; } = new VirtualScreen(1280, 720);
 
-    public bool QuitRequested { get; private set; }
+    volatile bool quitRequested;
+
+    /// <summary>Set by the game (Application.Quit) or from another thread (a termination signal).</summary>
+    public bool QuitRequested => quitRequested;
 
     internal event Action<Scene>? SceneLoaded;
 
@@ -68,7 +71,7 @@ public sealed partial class Runtime : IDisposable
     public T? FindSystem<T>() where T : EngineSystem =>
         systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => quitRequested = true;
 
     /// <summary>Runs one whole frame of <paramref name="unscaledDt"/> seconds; <paramref name="draw"/> renders and runs the GUI.</summary>
     public void Frame(double unscaledDt, Action? draw = null)
