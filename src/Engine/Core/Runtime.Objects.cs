@@ -185,7 +185,23 @@ public sealed partial class Runtime
             DeliverDisable(b);
     }
 
-    internal void QueueDestroy(EngineObject obj) => destroyQueue.Add(obj);
+    internal void QueueDestroy(EngineObject obj)
+    {
+        destroyQueue.Add(obj);
+        if (obj is GameObject go)
+            MarkGoing(go);
+    }
+
+    // Everything under a destroyed object stops taking callbacks now, though it still answers until the end of the frame.
+    static void MarkGoing(GameObject go)
+    {
+        go.IsPendingDestroy = true;
+        foreach (var c in go.Components)
+            c.IsPendingDestroy = true;
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+            MarkGoing(t.GetChild(i).gameObject);
+    }
 
     void FlushDestroyQueue()
     {

@@ -118,3 +118,27 @@ public class DestroyAndSceneTests
         Assert.Equal(0, Keeper.Awakes);
     }
 }
+
+public class PendingDestroyTests
+{
+    [Fact]
+    public void A_copy_destroyed_in_its_own_awake_and_its_children_never_start_or_update()
+    {
+        var journal = new Journal();
+        using var host = Make.Host(new SceneDefinition("Menu", () =>
+        {
+            var first = new GameObject("Keeper");
+            first.AddComponent<Keeper>();
+            var copy = new GameObject("Keeper");
+            copy.AddComponent<Keeper>();
+            copy.AddComponent<Recorder>().journal = journal;
+            var child = new GameObject("Child");
+            child.transform.SetParent(copy.transform);
+            child.AddComponent<Recorder>().journal = journal;
+        }));
+        host.RunFrames(2);
+
+        Assert.DoesNotContain(journal.Entries, e => e.EndsWith(":Start") || e.EndsWith(":Update"));
+        Assert.Single(EngineObject.FindObjectsOfType<Keeper>());
+    }
+}
