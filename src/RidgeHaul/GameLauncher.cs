@@ -1,6 +1,7 @@
 using RidgeHaul.Content;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
+using RidgeHaul.Platform.Host;
 
 namespace RidgeHaul;
 
@@ -37,6 +38,9 @@ static class GameLauncher
         {
             if (options.Platform is { } platform)
                 Application.platform = platform;
+            // Only a player at a window gets browser pages; headless runs keep the logging host.
+            if (!options.Headless)
+                HostBridge.Install(new DesktopHostActivity(Application.OpenURL));
             host.Script = script;
             host.Run(options.Frames);
         }
