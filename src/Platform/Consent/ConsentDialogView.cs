@@ -21,7 +21,10 @@ internal static class ConsentDialogView
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         var dimmer = Ui.Element(canvas.transform, "ConsentDimmer", Vector2.Zero).Stretch().gameObject.AddComponent<Image>();
         dimmer.color = new Color(0, 0, 0, 0.6f);
-        var card = Ui.Panel(canvas.transform, "ConsentCard").transform;
+        var panel = Ui.Panel(canvas.transform, "ConsentCard");
+        var theme = UiTheme.Panel;
+        panel.color = new Color(theme.r, theme.g, theme.b, 1f); // opaque: the menu must not show through the text
+        var card = panel.transform;
 
         float y = 28;
         Place(Ui.Label(card, "ConsentTitle", "Your privacy", 36, TextAlign.MiddleLeft), ref y, 50).bold = true;
@@ -31,13 +34,13 @@ internal static class ConsentDialogView
         {
             var toggle = Ui.Toggle(card, ToggleName(section.Identifier), section.Title, section.InitialValue);
             Place(toggle, ref y, 48);
-            Place(Description(card, section.Description), ref y, 84);
+            Place(Description(card, section.Description), ref y, 64);
             toggles.Add((section.Identifier, toggle));
         }
         foreach (var (section, i) in dialog.Buttons.Select((s, i) => (s, i)))
         {
             Place(Ui.Label(card, "ConsentSectionTitle" + i, section.Title, UiTheme.BodySize), ref y, 40).bold = true;
-            Place(Description(card, section.Description), ref y, 84);
+            Place(Description(card, section.Description), ref y, 64);
             var button = Ui.Button(card, "btnConsentSection" + i, section.ButtonLabel, new Vector2(380, 56));
             button.onClick.AddListener(section.OnClick);
             Place(button, ref y, 56, 380);
