@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using RidgeHaul.Content;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
+using RidgeHaul.Platform.Host;
 
 namespace RidgeHaul;
 
@@ -41,6 +42,9 @@ static class GameLauncher
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOn(host));
             if (options.Platform is { } platform)
                 Application.platform = platform;
+            // Only a player at a window gets browser pages; headless runs keep the logging host.
+            if (!options.Headless)
+                HostBridge.Install(new DesktopHostActivity(Application.OpenURL));
             host.Script = script;
             host.Run(options.Frames);
         }

@@ -18,6 +18,9 @@ public static class MenuScene
     {
         new GameObject("SoundManager").AddComponent<SoundManagerSingle>();
         new GameObject("Inter").AddComponent<Inter>();
+        new GameObject("Reward").AddComponent<Reward>();
+        new GameObject("AdsStart").AddComponent<AdsStart>();
+        new GameObject("GDPR").AddComponent<GDPR>();
 
         var style = MapStyles.All[0];
         RenderSettings.fog = true;

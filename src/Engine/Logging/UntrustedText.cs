@@ -1,7 +1,7 @@
 namespace RidgeHaul.Engine;
 
 /// <summary>Makes text from outside (URLs, server replies) safe for one log line: no control characters, bounded length.</summary>
-internal static class UntrustedText
+public static class UntrustedText
 {
     const int MaxLength = 200;
 

@@ -10,8 +10,8 @@ public sealed class Inter : Behaviour
 
     static Inter() => ProcessStatics.Register(() => instance = null);
 
-    public string androidAdUnitId = "";
-    public string iosAdUnitId = "";
+    public string androidAdUnitId = AdsDeployment.AndroidInterstitialUnit;
+    public string iosAdUnitId = AdsDeployment.IosInterstitialUnit;
     public InterstitialAd? interstitialAd;
     public bool interLoaded;
 
@@ -26,7 +26,12 @@ public sealed class Inter : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
-    protected override void Start() => LoadInterAd();
+    protected override void Start()
+    {
+        // A copy that removed itself in Awake still gets its Start this frame; it must not load adverts.
+        if (instance == this)
+            LoadInterAd();
+    }
 
     public void ShowAd()
     {
@@ -40,14 +45,16 @@ public sealed class Inter : Behaviour
 
     async Task LoadRoutine()
     {
-        await MediationService.InitializeAsync();
-        string? unit = Application.platform switch
+        try
         {
-            RuntimePlatform.Android => androidAdUnitId,
-            RuntimePlatform.IPhonePlayer => iosAdUnitId,
-            _ => null,
-        };
-        if (unit is null)
+            await MediationService.InitializeAsync();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Mediation services initialisation");
+            return;
+        }
+        if (AdUnits.For(androidAdUnitId, iosAdUnitId) is not { } unit)
             return;
         var ad = new InterstitialAd(unit);
         interstitialAd = ad;
@@ -62,7 +69,7 @@ public sealed class Inter : Behaviour
         }
         catch (Exception)
         {
-            // A failed load already reported itself through its event; the routine just ends.
+            // A failed load has already reported itself through its event; the routine just ends.
         }
     }
 

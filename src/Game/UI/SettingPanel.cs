@@ -1,4 +1,5 @@
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Ads;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Platform.Vehicles;
 
@@ -50,22 +51,7 @@ public sealed class SettingPanel : PanelBase
 
     public void OnControllerTypeDropdown(int index)
     {
-        var settings = VehicleSettings.Instance;
-        switch (index)
-        {
-            case 2:
-                settings.useAccelerometerForSteering = false;
-                settings.useSteeringWheelForSteering = true;
-                break;
-            case 1:
-                settings.useAccelerometerForSteering = true;
-                settings.useSteeringWheelForSteering = false;
-                break;
-            case 0:
-                settings.useAccelerometerForSteering = false;
-                settings.useSteeringWheelForSteering = false;
-                break;
-        }
+        ControllerTypes.Apply(VehicleSettings.Instance, index);
         GameLastingData.ControllerTypeIdx = index;
     }
 }

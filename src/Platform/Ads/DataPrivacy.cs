@@ -1,0 +1,31 @@
+using RidgeHaul.Engine;
+
+namespace RidgeHaul.Platform.Ads;
+
+public enum ConsentStatus
+{
+    Given,
+    Denied,
+}
+
+public enum PrivacyLaw
+{
+    GDPR,
+}
+
+/// <summary>The data-privacy consent the game passes to the mediation layer, kept in order for anyone to read back.</summary>
+public static class DataPrivacy
+{
+    static readonly List<(ConsentStatus Status, PrivacyLaw Law)> calls = new();
+
+    static DataPrivacy() => ProcessStatics.Register(calls.Clear);
+
+    /// <summary>Every consent the game passed in this run, oldest first.</summary>
+    public static IReadOnlyList<(ConsentStatus Status, PrivacyLaw Law)> Calls => calls.ToArray();
+
+    public static void UserGaveConsent(ConsentStatus status, PrivacyLaw law)
+    {
+        calls.Add((status, law));
+        Log.Info($"Mediation consent {status} under {law}");
+    }
+}
