@@ -51,12 +51,7 @@ public static class LevelInterface
         caption.bold = true;
         caption.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(64, 30));
         caption.GetComponent<UiRect>()!.pivot = new Vector2(0f, 0.5f);
-        run.FuelSlider = Ui.Slider(fuel, "FuelSlider", 0, 100, 100);
-        run.FuelSlider.interactable = false;
-        var gaugeColors = run.FuelSlider.colors;
-        gaugeColors.disabledColor = Color.white; // a gauge, not a greyed-out control
-        run.FuelSlider.colors = gaugeColors;
-        run.FuelSlider.showHandle = false;
+        run.FuelSlider = PanelKit.Gauge(fuel, "FuelSlider", 0, 100, 100);
         run.FuelSlider.fillColor = Color.FromHex(0x6FD36B);
         run.FuelSlider.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(170, 22));
         run.FuelSlider.GetComponent<UiRect>()!.pivot = new Vector2(0f, 0.5f);

@@ -130,6 +130,7 @@ public static class MenuInterface
         var panel = root.gameObject.AddComponent<SelCarPanel>();
         root.gameObject.SetActive(false);
         panel.point = previewPoint;
+        root.gameObject.AddComponent<Turntable>().panel = panel;
         panel.vehicles = trucks;
         panel.Values = prices;
 
@@ -190,8 +191,18 @@ public static class MenuInterface
         var root = Ui.Element(canvas, "LoadingPanel", Vector2.Zero).Stretch();
         root.gameObject.AddComponent<Image>().color = new Color(0.06f, 0.08f, 0.11f, 1f);
         root.gameObject.AddComponent<LoadingPanel>();
-        var text = Ui.Label(root.transform, "Loading", "Loading...", UiTheme.TitleSize, TextAlign.MiddleCenter);
-        text.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80));
+        var loading = root.gameObject.AddComponent<LoadingBar>();
+        var title = Ui.Label(root.transform, "Loading", "RIDGE HAUL", 64, TextAlign.MiddleCenter);
+        title.bold = true;
+        title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(800, 90));
+        loading.caption = Ui.Label(root.transform, "Destination", "", UiTheme.BodySize, TextAlign.MiddleCenter);
+        loading.caption.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(800, 44));
+        loading.bar = PanelKit.Gauge(root.transform, "LoadingBar", 0, 1, 0);
+        loading.bar.trackColor = UiTheme.Field;
+        loading.bar.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(520, 22));
+        var tip = Ui.Label(root.transform, "Tip", "Tip: take mud slowly in a low gear, and never stop halfway through water.", UiTheme.SmallSize, TextAlign.MiddleCenter);
+        tip.color = new Color(0.7f, 0.76f, 0.84f);
+        tip.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1000, 40));
         root.gameObject.SetActive(false);
     }
 

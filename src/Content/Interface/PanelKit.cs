@@ -56,6 +56,18 @@ public static class PanelKit
         return value;
     }
 
+    /// <summary>A read-only bar (a slider the player cannot move, drawn in full colour).</summary>
+    public static Slider Gauge(Transform parent, string name, float min, float max, float value)
+    {
+        var gauge = Ui.Slider(parent, name, min, max, value);
+        gauge.interactable = false;
+        gauge.showHandle = false;
+        var colors = gauge.colors;
+        colors.disabledColor = Color.white; // a gauge, not a greyed-out control
+        gauge.colors = colors;
+        return gauge;
+    }
+
     /// <summary>Marks a button as the panel's way back (Escape / gamepad B).</summary>
     public static Button AsBack(this Button button)
     {
