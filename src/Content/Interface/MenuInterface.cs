@@ -167,11 +167,14 @@ public static class MenuInterface
         badge.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(300, 60));
         panel.Lock = badge.gameObject;
 
-        var buy = Ui.Button(root.transform, "btnBuy", "Buy", new Vector2(220, 64));
-        buy.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(-130, -90), new Vector2(220, 64));
-        panel.Buy = buy.gameObject;
-        var start = Ui.Button(root.transform, "btnStart", "Drive!", new Vector2(220, 64));
-        start.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(130, -90), new Vector2(220, 64));
+        // Buy sits beside Drive while the truck is locked; the row re-centres when it hides.
+        var actions = Ui.Element(root.transform, "Actions", new Vector2(480, 64));
+        actions.Place(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(480, 64));
+        var row = actions.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 40;
+        row.childAlignment = TextAlign.MiddleCenter;
+        panel.Buy = Ui.Button(actions.transform, "btnBuy", "Buy", new Vector2(220, 64)).gameObject;
+        Ui.Button(actions.transform, "btnStart", "Drive!", new Vector2(220, 64));
         var back = Ui.Button(root.transform, "btnBack", "Back", new Vector2(180, 56)).AsBack();
         back.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(20, -20), new Vector2(180, 56));
         back.GetComponent<Image>()!.color = UiTheme.ButtonSecondary;

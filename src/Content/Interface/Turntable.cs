@@ -1,3 +1,4 @@
+using System.Numerics;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.UI;
 
@@ -11,7 +12,13 @@ public sealed class Turntable : Behaviour
 
     protected override void Update()
     {
-        if (panel.player != null)
-            panel.player.transform.Rotate(0, degreesPerSecond * Time.unscaledDeltaTime, 0, Space.World);
+        if (panel.player == null)
+            return;
+        var turn = Quaternions.AngleAxis(degreesPerSecond * Time.unscaledDeltaTime, Vector3.UnitY);
+        // A truck with a body is turned through its body, so physics keeps the pose instead of undoing it.
+        if (panel.player.GetComponent<Rigidbody>() is { } body)
+            body.rotation = turn * body.rotation;
+        else
+            panel.player.transform.rotation = turn * panel.player.transform.rotation;
     }
 }

@@ -34,8 +34,11 @@ public static class MenuScene
         sun.color = style.SunColor;
         sun.transform.rotation = Quaternions.Euler(40, -140, 0);
 
-        var field = new Heightfield(60, 60, 2f, new Vector3(-60, 0, -40)).AddNoise(5, 6f, 40f)
-            .AddBasin(new Vector2(0, 0), 12f, 0f);
+        var field = new Heightfield(60, 60, 2f, new Vector3(-60, 0, -40)).AddNoise(5, 6f, 40f);
+        float pad = field.SampleHeight(0, 0);
+        field.CarvePath([new Vector3(-5, pad, 0), new Vector3(5, pad, 0)], 12f, 8f); // a level stand for the preview
+        // The collider's triangles carry the field's origin; the drawn chunks are placed by their object.
+        new GameObject("BackdropGround").AddComponent<MeshCollider>().SetHeightfield(field);
         var ground = new GameObject("Backdrop");
         ground.transform.position = field.origin;
         foreach (var chunk in TerrainMesh.Build(field))
