@@ -56,20 +56,36 @@ public sealed class GameObject : EngineObject
         UpdateHierarchyActive(parentActive);
     }
 
+    /// <summary>
+    /// Recomputes the active-in-hierarchy flags below a change, all of them first, then tells the components,
+    /// parents before children, so a waking behaviour already sees its whole hierarchy as it now is.
+    /// </summary>
     internal void UpdateHierarchyActive(bool parentActive)
+    {
+        if ((parentActive && activeSelfValue) == activeInHierarchyValue)
+            return;
+        var changed = new List<GameObject>();
+        FlipHierarchyFlags(parentActive, changed);
+        var rt = Runtime.Require();
+        foreach (var go in changed)
+        {
+            if (go.activeInHierarchyValue)
+                rt.DeliverActivation(go);
+            else
+                rt.DeliverDeactivation(go);
+        }
+    }
+
+    void FlipHierarchyFlags(bool parentActive, List<GameObject> changed)
     {
         bool now = parentActive && activeSelfValue;
         if (now == activeInHierarchyValue)
             return;
         activeInHierarchyValue = now;
-        var rt = Runtime.Require();
-        if (now)
-            rt.DeliverActivation(this);
-        else
-            rt.DeliverDeactivation(this);
+        changed.Add(this);
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
-            t.GetChild(i).gameObject.UpdateHierarchyActive(now);
+            t.GetChild(i).gameObject.FlipHierarchyFlags(now, changed);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());

@@ -156,3 +156,34 @@ public class BuildTests
         Assert.Contains("Sleeper:Update", journal.Entries);
     }
 }
+
+public sealed class ChildCounter : Behaviour
+{
+    public int activeChildrenSeenInAwake = -1;
+
+    protected internal override void Awake() =>
+        activeChildrenSeenInAwake = GetComponentsInChildren<Marker>().Length;
+}
+
+public class ActivationOrderTests
+{
+    [Fact]
+    public void A_behaviour_waking_with_its_parent_sees_its_active_children_already_active()
+    {
+        using var host = Make.Host();
+        var root = new GameObject("Panel");
+        root.SetActive(false);
+        var counter = root.AddComponent<ChildCounter>();
+        for (int i = 0; i < 3; i++)
+        {
+            var child = new GameObject($"Item{i}");
+            child.transform.SetParent(root.transform);
+            child.AddComponent<Marker>();
+            child.SetActive(i != 1);
+        }
+
+        root.SetActive(true);
+
+        Assert.Equal(2, counter.activeChildrenSeenInAwake);
+    }
+}
