@@ -8,6 +8,7 @@ static class Program
         ["frame"] = FrameBench.Run,
         ["prefs"] = PrefsBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["startup"] = StartupBench.Run,
         ["render"] = RenderBench.Run,
     };
 
