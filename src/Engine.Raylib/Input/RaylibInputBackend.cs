@@ -60,8 +60,10 @@ public sealed class RaylibInputBackend : IInputBackend
         for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
             if (RaylibKeyMap.ToKeyCode((KeyboardKey)key) is { } code)
                 state.SetKey(code, true);
+        // Only changes are reported, so input played back by a script (a held key) is not undone every frame.
         foreach (var (raylibKey, code) in RaylibKeyMap.Keys)
-            state.SetKey(code, RL.IsKeyDown(raylibKey));
+            if (RL.IsKeyReleased(raylibKey))
+                state.SetKey(code, false);
     }
 
     static void PollMouse(InputState state)
@@ -71,7 +73,8 @@ public sealed class RaylibInputBackend : IInputBackend
         {
             if (RL.IsMouseButtonPressed(button))
                 state.SetKey(key, true);
-            state.SetKey(key, RL.IsMouseButtonDown(button));
+            if (RL.IsMouseButtonReleased(button))
+                state.SetKey(key, false);
         }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0)
@@ -106,7 +109,8 @@ public sealed class RaylibInputBackend : IInputBackend
         {
             if (RL.IsGamepadButtonPressed(Pad, button))
                 state.SetKey(key, true);
-            state.SetKey(key, RL.IsGamepadButtonDown(Pad, button));
+            if (RL.IsGamepadButtonReleased(Pad, button))
+                state.SetKey(key, false);
         }
     }
 
