@@ -16,8 +16,8 @@ public static class ClassicTruck
     /// <summary>Root above the ground when settled (mount drop + half the travel + wheel radius).</summary>
     public const float RideHeight = 1.325f;
 
-    // Low gear pulls up steep ground; the top gear still has enough left for the flat.
-    static readonly float[] GearRatios = [1.6f, 1.3f, 1.05f, 0.88f, 0.74f, 0.62f, 0.52f, 0.45f];
+    // Low gear pulls about as hard as the driven tyres can grip on steep ground; higher ones spare them.
+    static readonly float[] GearRatios = [1.2f, 1.05f, 0.9f, 0.78f, 0.67f, 0.58f, 0.5f, 0.44f];
 
     public static readonly Template Template = new("Classic truck", Build);
 
@@ -62,11 +62,12 @@ public static class ClassicTruck
         truck.extra_Rear_Right_T = parts.wheelMeshes[5];
         truck.numberOfGears = GearRatios.Length;
         truck.gearRatio = GearRatios;
-        truck.MaxSpeed = 55f;
+        truck.MaxSpeed = 60f;
         truck.motorPower = 11_000f;
         truck.smokeSpeedLimit = 18f;
-        // Between the three axles' mounts, so each carries its share; low enough to stay upright on a road's camber.
-        truck.CentreOfMass = new Vector3(0, -0.15f, (look.FrontAxleZ + look.RearAxleZ + look.ExtraAxleZ) / 3f);
+        // Near the driven axle, so it carries the most weight and its tyres grip on steep ground; a little above the
+        // frame, as a loaded flatbed's is, so a steep side slope can roll it.
+        truck.CentreOfMass = new Vector3(0, 0.1f, look.RearAxleZ + 0.25f);
         truck.canControl = true;
         truck.backLights = parts.brakeLights;
         truck.backLightMaterial = parts.brakeLightMaterial;
@@ -96,8 +97,15 @@ public static class ClassicTruck
         float share = Mass / 6f;
         wheel.suspensionSpring = new JointSpring { spring = 60f * share, damper = 7.6f * share, targetPosition = 0.5f };
         wheel.antiRollStiffness = 60_000f;
-        // Caps the road speed near 59 mph, where the gearbox runs out.
-        wheel.maxSpinSpeed = 48f;
+        // Lugged off-road tyres: only one axle drives, so it needs the extra bite to pull the truck uphill, and keeps
+        // most of it when spinning, so full power on a truck rolling back down a hill still catches it.
+        var grip = WheelFrictionCurve.DefaultForward;
+        grip.stiffness = 1.6f;
+        grip.asymptoteValue = 0.8f;
+        wheel.forwardFriction = grip;
+        // Caps the road speed a little under MaxSpeed: at or above it the drivetrain ignores new throttle values,
+        // brake button included.
+        wheel.maxSpinSpeed = 43f;
         return wheel;
     }
 
