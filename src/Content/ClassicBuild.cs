@@ -38,7 +38,7 @@ public static class ClassicBuild
         start.Camera.transform.LookAt(truck.transform.position + Vector3.UnitY * 1.2f);
 
         var switcher = new GameObject("CameraSwitch").AddComponent<CameraSwitch>();
-        switcher.cameras = [start.Camera, CabCamera(truck, start.Camera.GetComponent<Camera>()!)];
+        switcher.cameras = [start.Camera, FrontCamera(truck, start.Camera.GetComponent<Camera>()!)];
 
         Mud(start.Ground);
         var arrow = HelperArrow(truck.transform);
@@ -50,12 +50,13 @@ public static class ClassicBuild
         keys.horn = truck.GetComponent<VehicleHorn>();
     }
 
-    static GameObject CabCamera(GameObject truck, Camera main)
+    /// <summary>A driver's-eye view from just above and ahead of the cab roof (inside, the cab's glass would block it).</summary>
+    static GameObject FrontCamera(GameObject truck, Camera main)
     {
-        var go = new GameObject("CabCamera");
+        var go = new GameObject("FrontCamera");
         go.transform.SetParent(truck.transform, false);
-        go.transform.localPosition = new Vector3(-0.55f, 1.25f, 2.85f);
-        go.transform.localRotation = Quaternions.Euler(6, 0, 0);
+        go.transform.localPosition = new Vector3(0, 1.75f, 3.9f);
+        go.transform.localRotation = Quaternions.Euler(9, 0, 0);
         var cam = go.AddComponent<Camera>();
         cam.skyTopColor = main.skyTopColor;
         cam.skyBottomColor = main.skyBottomColor;
