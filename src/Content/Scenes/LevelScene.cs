@@ -4,8 +4,12 @@ using RidgeHaul.Content.Levels;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.Data;
+using RidgeHaul.Game.UI;
 
 namespace RidgeHaul.Content.Scenes;
+
+/// <summary>Where a level's truck goes: the start on the ground, facing the finish, with the scene's camera and interface.</summary>
+public readonly record struct LevelStart(Vector3 Position, Quaternion Heading, GameObject Camera, UIManager Interface, Heightfield Ground);
 
 /// <summary>A map's level scene: terrain, sky and light, the start, the finish gate, the run and its interface.</summary>
 public static class LevelScene
@@ -17,11 +21,16 @@ public static class LevelScene
     public static readonly Vector3 Start = new(40, 0, 40);
     public static readonly Vector3 Finish = new(190, 0, 200);
 
+    /// <summary>Centre of the mud patch halfway along the track.</summary>
+    public static readonly Vector3 Mud = (Start + Finish) * 0.5f + new Vector3(-30, 0, 10);
+
     static readonly Vector2 Pond = new(150, 80);
 
-    public static SceneDefinition For(int map) => new("Scene" + map, () => Build(MapStyles.All[map]));
+    /// <summary>The level of a map; <paramref name="placeTruck"/> puts a different truck at the start (default: the selected one).</summary>
+    public static SceneDefinition For(int map, Action<LevelStart>? placeTruck = null) =>
+        new("Scene" + map, () => Build(MapStyles.All[map], placeTruck ?? PlaceSelectedTruck));
 
-    static void Build(MapStyle style)
+    static void Build(MapStyle style, Action<LevelStart> placeTruck)
     {
         var field = Terrain(style);
         Atmosphere(style);
@@ -31,21 +40,26 @@ public static class LevelScene
         cam.skyTopColor = style.SkyTop;
         cam.skyBottomColor = style.SkyBottom;
         cam.farClipPlane = 420f;
-        camera.AddComponent<ChaseCamera>();
 
         var startPoint = OnGround(field, Start);
         camera.transform.position = startPoint + new Vector3(0, 6, -12);
-        int truck = Math.Clamp(GameLastingData.LastSelCarIdx, 0, Trucks.Templates.Length - 1);
-        Trucks.Templates[truck].Instantiate(startPoint + Vector3.UnitY * 1.2f, Heading(Start, Finish));
         FinishGate(OnGround(field, Finish), Heading(Start, Finish));
 
         var run = new GameObject("LevelRun").AddComponent<ItemManager>();
-        LevelInterface.Build(run);
+        var hub = LevelInterface.Build(run);
+        placeTruck(new LevelStart(startPoint, Heading(Start, Finish), camera, hub, field));
+    }
+
+    static void PlaceSelectedTruck(LevelStart start)
+    {
+        start.Camera.AddComponent<ChaseCamera>();
+        int truck = Math.Clamp(GameLastingData.LastSelCarIdx, 0, Trucks.Templates.Length - 1);
+        Trucks.Templates[truck].Instantiate(start.Position + Vector3.UnitY * 1.2f, start.Heading);
     }
 
     static Heightfield Terrain(MapStyle style)
     {
-        var mid = (Start + Finish) * 0.5f + new Vector3(-30, 0, 10);
+        var mid = Mud;
         var field = new Heightfield(Cells, Cells, CellSize)
             .AddNoise(style.Seed, style.HillHeight, 60f)
             .AddBasin(Pond, 18f, 3f);
