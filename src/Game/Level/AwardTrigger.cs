@@ -1,0 +1,28 @@
+using RidgeHaul.Engine;
+
+namespace RidgeHaul.Game.Level;
+
+/// <summary>A pickup: the truck driving through it gets score or a full tank, and the pickup is gone.</summary>
+public sealed class AwardTrigger : Behaviour
+{
+    public AwardItem itemType = AwardItem.CoinAward;
+    public int awardScore = 100;
+    public bool playAudio;
+    public AudioSource? awardAudioSource;
+    public ItemManager? manager;
+
+    protected override void Start() => manager = FindObjectOfType<ItemManager>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player") || manager is null)
+            return;
+        if (itemType == AwardItem.CoinAward)
+            manager.AddScore(awardScore);
+        else
+            manager.TotalFuel = 100;
+        if (playAudio && awardAudioSource is not null)
+            awardAudioSource.Play();
+        Destroy(gameObject);
+    }
+}
