@@ -1,4 +1,5 @@
 using RidgeHaul.Content;
+using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
 
@@ -38,6 +39,8 @@ static class GameLauncher
             if (options.Platform is { } platform)
                 Application.platform = platform;
             host.Script = script;
+            // After the host is up: a new runtime resets the game's statics.
+            LevelScene.Autopilot = options.Autopilot;
             host.Run(options.Frames);
         }
         return 0;
