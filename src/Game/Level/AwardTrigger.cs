@@ -15,7 +15,8 @@ public sealed class AwardTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || manager is null)
+        // A truck has several colliders: the first to arrive takes the pickup, the rest find it already going.
+        if (!other.CompareTag("Player") || manager is null || gameObject.IsPendingDestroy)
             return;
         if (itemType == AwardItem.CoinAward)
             manager.AddScore(awardScore);
