@@ -44,7 +44,7 @@ public static class LayoutBuilder
         ground.AddComponent<MeshCollider>().SetHeightfield(field);
         var material = new Material("Terrain");
         int i = 0;
-        foreach (var chunk in TerrainMesh.Build(field))
+        foreach (var chunk in TerrainMesh.Build(field, colouring: LayoutTerrain.Colour))
         {
             var part = new GameObject($"Chunk{i++}");
             part.transform.SetParent(ground.transform, false);

@@ -9,6 +9,16 @@ public static class LayoutTerrain
     public const int Cells = 120;
     public const float CellSize = 2f;
 
+    /// <summary>What the carved track is made of: firm ground, drawn in <see cref="TrackColour"/>.</summary>
+    public const SurfaceKind TrackSurface = SurfaceKind.Rock;
+
+    public static readonly Color TrackColour = new(0.58f, 0.47f, 0.34f);
+
+    /// <summary>The stock terrain colours with the track in dirt brown.</summary>
+    public static Color Colour(SurfaceKind surface, Vector3 position, Vector3 normal) =>
+        surface == TrackSurface ? Color.Lerp(TrackColour, TerrainMesh.DefaultColour(surface, position, normal), 0.15f)
+            : TerrainMesh.DefaultColour(surface, position, normal);
+
     public static Heightfield Build(LevelLayout layout, MapStyle style)
     {
         ArgumentNullException.ThrowIfNull(layout);
@@ -22,6 +32,9 @@ public static class LayoutTerrain
         field.CarvePath([pad - new Vector3(0, 0, 10), pad + new Vector3(0, 0, 12)], 12f, 4f);
 
         var route = RoutePoints(layout, field);
+        var path = new RoutePath(route);
+        // The track is firm dirt, drawn apart from the grass around it.
+        field.PaintWhere((x, z, _) => path.DistanceTo(new Vector3(x, 0, z)) < layout.TrackWidth * 0.5f, TrackSurface);
         foreach (var mud in layout.Mud)
         {
             var at = Along(route, mud.At);

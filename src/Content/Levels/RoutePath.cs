@@ -44,7 +44,12 @@ public sealed class RoutePath
     }
 
     /// <summary>How far along the route the point nearest to <paramref name="position"/> lies (m).</summary>
-    public float Progress(Vector3 position)
+    public float Progress(Vector3 position) => Nearest(position).progress;
+
+    /// <summary>Flat distance from <paramref name="position"/> to the route's centre line (m).</summary>
+    public float DistanceTo(Vector3 position) => MathF.Sqrt(Nearest(position).distanceSquared);
+
+    (float progress, float distanceSquared) Nearest(Vector3 position)
     {
         var p = Flat(position);
         float best = float.MaxValue, progress = 0f;
@@ -59,7 +64,7 @@ public sealed class RoutePath
                 progress = distances[s] + t * (distances[s + 1] - distances[s]);
             }
         }
-        return progress;
+        return (progress, best);
     }
 
     int Segment(float distance)
