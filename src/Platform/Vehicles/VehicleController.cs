@@ -104,6 +104,6 @@ public class VehicleController : Behaviour
         return (throttle * tuning.WheelTorque * tuning.GearTorque[g] * Limit(speed, tuning.GearTopSpeed[g]), brake);
     }
 
-    /// <summary>Full torque up to near the top speed, none at it.</summary>
-    static float Limit(float speed, float topSpeed) => Math.Clamp((topSpeed - speed) / (topSpeed * 0.12f), 0f, 1f);
+    /// <summary>Full torque up to near the top speed, none at it, and holding back beyond it (downhill).</summary>
+    static float Limit(float speed, float topSpeed) => Math.Clamp((topSpeed - speed) / (topSpeed * 0.12f), -1f, 1f);
 }

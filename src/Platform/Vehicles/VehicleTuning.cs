@@ -5,9 +5,9 @@ public sealed record VehicleTuning
 {
     public float Mass { get; init; } = 10_000f;
     /// <summary>Drive torque on each wheel in first gear at full throttle (N·m); higher gears get less.</summary>
-    public float WheelTorque { get; init; } = 2_600f;
+    public float WheelTorque { get; init; } = 4_000f;
     /// <summary>Torque share of each forward gear (first gear is 1).</summary>
-    public float[] GearTorque { get; init; } = [1f, 0.72f, 0.52f, 0.38f];
+    public float[] GearTorque { get; init; } = [1f, 0.65f, 0.45f, 0.33f];
     /// <summary>Top speed of each forward gear (km/h); the last one is the truck's top speed.</summary>
     public float[] GearTopSpeed { get; init; } = [14f, 26f, 40f, 55f];
     public float ReverseTopSpeed { get; init; } = 12f;
