@@ -48,8 +48,9 @@ static class GameLauncher
 
     static HostOptions ToHostOptions(LaunchOptions options) => new()
     {
-        Profile = GameBuild.Panel(),
-        StartScene = options.Scene,
+        Profile = options.Menu == MenuBuild.Classic ? ClassicBuild.Classic() : GameBuild.Panel(),
+        // The classic menus don't exist yet: the classic build starts in its first level.
+        StartScene = options.Scene ?? (options.Menu == MenuBuild.Classic ? ClassicBuild.FirstScene : null),
         Width = options.Resolution?.Width ?? 1280,
         Height = options.Resolution?.Height ?? 720,
         Windowed = options.Windowed,

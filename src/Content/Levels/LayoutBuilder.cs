@@ -4,10 +4,13 @@ using RidgeHaul.Game.Level;
 
 namespace RidgeHaul.Content.Levels;
 
+/// <summary>A built layout: its root (inactive until loaded), its ground and its route.</summary>
+public sealed record LaidOutLevel(GameObject Root, Heightfield Ground, RoutePath Route);
+
 /// <summary>Builds one level layout, inactive, under the scene's level holder: ground, water, pickups, the zone, cargo, the finish.</summary>
 public static class LayoutBuilder
 {
-    public static GameObject Build(LevelLayout layout, MapStyle style, Transform holder, AudioSource? pickupSound)
+    public static LaidOutLevel Build(LevelLayout layout, MapStyle style, Transform holder, AudioSource? pickupSound)
     {
         ArgumentNullException.ThrowIfNull(layout);
         var root = new GameObject(layout.Name);
@@ -34,7 +37,7 @@ public static class LayoutBuilder
             LayoutProps.RefuelZone(root.transform, OnRoute(field, path, zone), Heading(path, zone * path.Length));
         LayoutProps.Cargo(root.transform, layout.Cargo);
         LayoutProps.FinishGate(root.transform, path.Points[^1], Heading(path, path.Length));
-        return root;
+        return new LaidOutLevel(root, field, path);
     }
 
     static void Ground(Transform parent, Heightfield field)

@@ -14,8 +14,8 @@ public static class LevelLayouts
         {
             Name = "First Haul",
             Seed = 1,
-            Route = [new(30, 0, 22), new(30, 0, 50), new(48, 0, 80), new(75, 3, 104), new(92, 7, 118), new(110, 4, 134),
-                new(132, 0.5f, 146), new(155, 0, 150), new(176, 0.5f, 166), new(192, 1, 192)],
+            Route = [new(30, 0, 22), new(30, 0, 50), new(37, 0, 72), new(44, 0, 96), new(54, 0, 122), new(70, 3, 140),
+                new(88, 7, 150), new(108, 4, 156), new(132, 0.5f, 160), new(155, 0, 166), new(176, 0.5f, 176), new(195, 1, 196)],
             Mud = [new(0.27f, 8f)],
             Ford = new(0.72f, 9f, 1.1f, -20f),
             Coins = [0.1f, 0.16f, 0.3f, 0.42f, 0.5f, 0.58f, 0.8f, 0.9f],

@@ -3,14 +3,23 @@ using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
+using RidgeHaul.Game.UI;
 using RidgeHaul.Platform.Vehicles;
 
 namespace RidgeHaul.Content.Scenes;
 
 /// <summary>
+/// Where a level's truck goes when a build places its own: the start on the ground, facing along the route, with the
+/// scene's camera and interface, and the selected layout's ground, first mud patch and finish.
+/// </summary>
+public readonly record struct LevelStart(Vector3 Position, Quaternion Heading, GameObject Camera, UIManager Interface, Heightfield Ground,
+    Vector3 Mud, Vector3 Finish);
+
+/// <summary>
 /// A map's level scene: sky and light, the five level layouts (inactive, the loader brings out the selected one), the
-/// truck spawner at the shared start, the follow camera, the run and its interface.
+/// follow camera, the run and its interface, and the truck: by default the selected package truck from the spawner.
 /// </summary>
 public static class LevelScene
 {
@@ -19,9 +28,11 @@ public static class LevelScene
 
     static LevelScene() => ProcessStatics.Register(() => Autopilot = false);
 
-    public static SceneDefinition For(int map) => new("Scene" + map, () => Build(MapStyles.All[map]));
+    /// <summary>The level scene of a map; <paramref name="placeTruck"/> puts a different truck at the start (default: the spawner's).</summary>
+    public static SceneDefinition For(int map, Action<LevelStart>? placeTruck = null) =>
+        new("Scene" + map, () => Build(MapStyles.All[map], placeTruck));
 
-    static void Build(MapStyle style)
+    static void Build(MapStyle style, Action<LevelStart>? placeTruck)
     {
         Atmosphere(style);
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -29,25 +40,42 @@ public static class LevelScene
         cam.skyTopColor = style.SkyTop;
         cam.skyBottomColor = style.SkyBottom;
         cam.farClipPlane = 420f;
-        camera.AddComponent<VehicleCamera>();
         camera.transform.position = LayoutProps.SpawnPosition + new Vector3(0, 5, -13);
 
         var pickupSound = Sound("PickupSound", SoundLibrary.Coin);
         var holder = new GameObject("Levels");
-        var loader = holder.AddComponent<LevelLoader>();
-        loader.Levels = [.. LevelLayouts.All.Select(layout => LayoutBuilder.Build(layout, style, holder.transform, pickupSound))];
+        var levels = LevelLayouts.All.Select(layout => LayoutBuilder.Build(layout, style, holder.transform, pickupSound)).ToArray();
+        holder.AddComponent<LevelLoader>().Levels = [.. levels.Select(l => l.Root)];
 
+        var run = new GameObject("LevelRun").AddComponent<ItemManager>();
+        run.Alarm = Sound("Alarm", SoundLibrary.Alarm);
+        var hub = LevelInterface.Build(run);
+
+        if (placeTruck is null)
+            SpawnSelectedTruck(camera);
+        else
+            placeTruck(StartOf(levels[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, levels.Length - 1)], camera, hub));
+        if (Autopilot)
+            new GameObject("Autopilot").AddComponent<RouteDriver>();
+    }
+
+    static void SpawnSelectedTruck(GameObject camera)
+    {
+        camera.AddComponent<VehicleCamera>();
         var spawnPoint = new GameObject("SpawnPoint");
         spawnPoint.transform.position = LayoutProps.SpawnPosition;
         var spawner = new GameObject("VehicleSpawner").AddComponent<VehicleSpawner>();
         spawner.vehicles = Trucks.Templates;
         spawner.spawnPoint = spawnPoint.transform;
+    }
 
-        var run = new GameObject("LevelRun").AddComponent<ItemManager>();
-        run.Alarm = Sound("Alarm", SoundLibrary.Alarm);
-        LevelInterface.Build(run);
-        if (Autopilot)
-            new GameObject("Autopilot").AddComponent<RouteDriver>();
+    static LevelStart StartOf(LaidOutLevel level, GameObject camera, UIManager hub)
+    {
+        var ground = level.Ground;
+        Vector3 OnGround(Vector3 p) => p with { Y = ground.SampleHeight(p.X, p.Z) };
+        var layout = LevelLayouts.All.First(l => l.Name == level.Root.name);
+        var mud = layout.Mud.Length > 0 ? level.Route.AtFraction(layout.Mud[0].At) : level.Route.AtFraction(0.5f);
+        return new LevelStart(OnGround(LevelLayouts.StartPad), Quaternion.Identity, camera, hub, ground, OnGround(mud), OnGround(level.Route.Points[^1]));
     }
 
     static AudioSource Sound(string name, string clip)

@@ -29,6 +29,7 @@ public static class SoundLibrary
     {
         foreach (var (path, clip) in Clips)
             Resources.Register(path, () => clip.Value);
+        TruckSounds.Register();
     }
 
     static Lazy<AudioClip> Build(Func<int, AudioClip> compose) => new(() => compose(SampleRate));

@@ -1,0 +1,124 @@
+using System.Numerics;
+using RidgeHaul.Content.Sounds;
+using RidgeHaul.Engine;
+using RidgeHaul.Game.Truck;
+
+namespace RidgeHaul.Content.TruckKit;
+
+/// <summary>
+/// The game's own truck: a 10 t six-wheeler on the look of <see cref="TruckLook"/>, with the drivetrain, its audio
+/// and its lights wired up. The rear axle drives; the second rear axle only carries.
+/// </summary>
+public static class ClassicTruck
+{
+    public const float Mass = 10_000f;
+
+    /// <summary>Root above the ground when settled (mount drop + half the travel + wheel radius).</summary>
+    public const float RideHeight = 1.325f;
+
+    // Low gear pulls about as hard as the driven tyres can grip on steep ground; higher ones spare them.
+    static readonly float[] GearRatios = [1.2f, 1.05f, 0.9f, 0.78f, 0.67f, 0.58f, 0.5f, 0.44f];
+
+    public static readonly Template Template = new("Classic truck", Build);
+
+    public static GameObject Build() => Build(new TruckLookSpec { Name = "Player" });
+
+    public static GameObject Build(TruckLookSpec look)
+    {
+        var parts = TruckLook.Build(look);
+        var root = parts.root;
+        root.tag = "Player";
+        // The body collider sits on the truck's own object so that triggers find the controller beside it.
+        var box = root.AddComponent<BoxCollider>();
+        box.size = parts.bodySize;
+        box.center = parts.bodyCenter;
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = Mass;
+
+        var wheels = new WheelCollider[6];
+        for (int i = 0; i < 6; i++)
+            wheels[i] = Wheel(root, parts, i);
+
+        var engine = root.AddComponent<AudioSource>();
+        engine.spatialBlend = 0f;
+        engine.volume = 0.55f;
+        var audio = root.AddComponent<TruckAudio>();
+        audio.EngineSound = Resources.Load<AudioClip>(TruckSounds.Engine);
+        audio.gearShiftClip = Resources.Load<AudioClip>(TruckSounds.GearShift);
+        audio.gearVolume = 0.8f;
+        audio.crashSound = Source(root, "CrashSound", TruckSounds.Crash, loop: false);
+        // Fits the low engine loop: pitch 1 is idle, about 2.2 is the governed top.
+        audio.PitchMax = 2.2f;
+
+        var truck = root.AddComponent<TruckController>();
+        for (int i = 0; i < 4; i++)
+        {
+            truck.Wheel_Colliders[i] = wheels[i];
+            truck.Wheel_Transforms[i] = parts.wheelMeshes[i];
+        }
+        truck.extra_Rear_Left_WC = wheels[4];
+        truck.extra_Rear_Right_WC = wheels[5];
+        truck.extra_Rear_Left_T = parts.wheelMeshes[4];
+        truck.extra_Rear_Right_T = parts.wheelMeshes[5];
+        truck.numberOfGears = GearRatios.Length;
+        truck.gearRatio = GearRatios;
+        truck.MaxSpeed = 60f;
+        truck.motorPower = 11_000f;
+        truck.smokeSpeedLimit = 18f;
+        // Near the driven axle, so it carries the most weight and its tyres grip on steep ground; a little above the
+        // frame, as a loaded flatbed's is, so a steep side slope can roll it.
+        truck.CentreOfMass = new Vector3(0, 0.1f, look.RearAxleZ + 0.25f);
+        truck.canControl = true;
+        truck.backLights = parts.brakeLights;
+        truck.backLightMaterial = parts.brakeLightMaterial;
+        truck.frontLight = parts.headLights;
+        truck.smoke = parts.smoke;
+        truck.roadParticle = parts.dust;
+        truck.SteeringWheelTransform = parts.cabWheel;
+        truck.reverseAlram = Source(root, "ReverseAlarm", TruckSounds.ReverseAlarm, loop: true);
+
+        var horn = root.AddComponent<VehicleHorn>();
+        horn.horn = Resources.Load<AudioClip>(TruckSounds.Horn);
+        horn.airBrake = Resources.Load<AudioClip>(TruckSounds.AirBrake);
+        horn.hornSource = Source(root, "HornSource", null, loop: false);
+        return root;
+    }
+
+    static WheelCollider Wheel(GameObject root, TruckParts parts, int index)
+    {
+        var go = new GameObject("Collider" + parts.wheelMeshes[index].name);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = parts.wheelMounts[index];
+        var wheel = go.AddComponent<WheelCollider>();
+        wheel.radius = parts.wheelRadius;
+        wheel.mass = 90f;
+        wheel.suspensionDistance = parts.suspensionDistance;
+        // About 1.2 Hz and half-critical damping for each wheel's share of the weight.
+        float share = Mass / 6f;
+        wheel.suspensionSpring = new JointSpring { spring = 60f * share, damper = 7.6f * share, targetPosition = 0.5f };
+        wheel.antiRollStiffness = 60_000f;
+        // Lugged off-road tyres: only one axle drives, so it needs the extra bite to pull the truck uphill, and keeps
+        // most of it when spinning, so full power on a truck rolling back down a hill still catches it.
+        var grip = WheelFrictionCurve.DefaultForward;
+        grip.stiffness = 1.6f;
+        grip.asymptoteValue = 0.8f;
+        wheel.forwardFriction = grip;
+        // Caps the road speed a little under MaxSpeed: at or above it the drivetrain ignores new throttle values,
+        // brake button included.
+        wheel.maxSpinSpeed = 43f;
+        return wheel;
+    }
+
+    static AudioSource Source(GameObject root, string name, string? clipPath, bool loop)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = loop;
+        source.spatialBlend = 0f;
+        if (clipPath is not null)
+            source.clip = Resources.Load<AudioClip>(clipPath);
+        return source;
+    }
+}
