@@ -59,6 +59,9 @@ public static class PackageTruck
         // Control comes with the spawn, once the level is set up.
         controller.canControl = false;
         root.AddComponent<WheelTriggerCheck>();
+        var effects = root.AddComponent<PackageTruckEffects>();
+        effects.car = controller;
+        effects.parts = parts;
         return root;
     }
 }

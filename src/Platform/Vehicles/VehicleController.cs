@@ -1,5 +1,6 @@
 using System.Numerics;
 using RidgeHaul.Engine;
+using RidgeHaul.Platform.Controls;
 
 namespace RidgeHaul.Platform.Vehicles;
 
@@ -24,7 +25,7 @@ public class VehicleController : Behaviour
     /// <summary>Drives the car instead of the player when set.</summary>
     public IVehicleDriver? driver;
 
-    /// <summary>The on-screen wheel; looked up in the scene when the settings ask for it and none is set.</summary>
+    /// <summary>The on-screen wheel; looked up in the scene (the steering-wheel control) when the settings ask for it and none is set.</summary>
     public ISteeringWheel? steeringWheel;
 
     Rigidbody body = null!;
@@ -84,7 +85,8 @@ public class VehicleController : Behaviour
         if (driver is not null)
             return driver.Read(this);
         if (VehicleSettings.Instance.useSteeringWheelForSteering)
-            steeringWheel ??= FindObjectOfType<ISteeringWheel>();
+            steeringWheel ??= FindObjectOfType<ISteeringWheel>()
+                ?? (FindObjectOfType<SteeringWheelControl>() is { } control ? new OnScreenWheel(control) : null);
         return PlayerVehicleInput.Read(steeringWheel);
     }
 
@@ -106,4 +108,9 @@ public class VehicleController : Behaviour
 
     /// <summary>Full torque up to near the top speed, none at it, and holding back beyond it (downhill).</summary>
     static float Limit(float speed, float topSpeed) => Math.Clamp((topSpeed - speed) / (topSpeed * 0.12f), -1f, 1f);
+
+    sealed class OnScreenWheel(SteeringWheelControl control) : ISteeringWheel
+    {
+        public float Value => control.GetClampedValue();
+    }
 }
