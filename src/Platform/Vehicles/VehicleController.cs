@@ -45,6 +45,10 @@ public class VehicleController : Behaviour
         body = GetComponent<Rigidbody>()!;
         gearbox = new AutomaticGearbox(tuning.GearTopSpeed);
         body.mass = tuning.Mass;
+        // In a showroom the truck stands on display: it needs no ground and must not roll off its stand.
+        string scene = Scenes.ActiveSceneName;
+        if (scene.Contains("Menu", StringComparison.Ordinal) || scene.Contains("Garage", StringComparison.Ordinal))
+            body.isKinematic = true;
         float share = tuning.Mass / Math.Max(1, wheels.Length);
         foreach (var w in wheels)
         {

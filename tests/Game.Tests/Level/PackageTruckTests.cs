@@ -88,4 +88,18 @@ public class PackageTruckTests
             Assert.True(car.wheels.Count(w => !w.isGrounded) > 3);
         }
     }
+
+    [Fact]
+    public void In_the_menu_showroom_it_stands_still_on_its_stand()
+    {
+        using var host = Game.Open("Menu");
+        host.RunFrames(2);
+        var stand = GameObject.Find("PreviewPoint")!.transform;
+        var truck = Trucks.Templates[0].Instantiate(stand.position, stand.rotation);
+
+        host.RunSeconds(2);
+
+        Assert.Equal(stand.position, truck.transform.position);
+        Assert.Equal(1f, truck.transform.up.Y, 3);
+    }
 }
