@@ -7,7 +7,7 @@ namespace RidgeHaul.Content.Levels;
 /// <summary>The trucks the menu sells and the levels spawn, with their prices (index = truck index).</summary>
 public static class Trucks
 {
-    static readonly PackageTruckSpec[] Specs =
+    static readonly PackageTruckDesign[] Specs =
     [
         new(new TruckLookSpec { Name = "Ridge Hauler" }, new VehicleTuning(), 0),
     ];
