@@ -15,17 +15,19 @@ public sealed class TruckScene : IDisposable
     public TruckController truck = null!;
     public Rigidbody body = null!;
 
-    public static TruckScene Open(float slopeDegrees = 0f, bool sideways = false, bool mud = false, int length = 80)
+    public static TruckScene Open(float slopeDegrees = 0f, bool sideways = false, bool mud = false, int length = 80,
+        string sceneName = Name, int nightMode = 0, bool wall = false)
     {
         var scene = new TruckScene();
-        scene.host = GameHost.Open(null, new SceneDefinition(Name, () => Build(slopeDegrees, sideways, mud, length)));
+        scene.host = GameHost.Open(null, new SceneDefinition(sceneName, () => Build(slopeDegrees, sideways, mud, length, wall)));
+        Prefs.SetInt("NightMode", nightMode);
         scene.host.RunFrames(2);
         scene.truck = GameObject.FindWithTag("Player")!.GetComponent<TruckController>()!;
         scene.body = scene.truck.GetComponent<Rigidbody>()!;
         return scene;
     }
 
-    static void Build(float slopeDegrees, bool sideways, bool mud, int length)
+    static void Build(float slopeDegrees, bool sideways, bool mud, int length, bool wall)
     {
         var field = new Heightfield(80, length, 1f);
         float grade = MathF.Tan(slopeDegrees * MathF.PI / 180f);
@@ -38,6 +40,12 @@ public sealed class TruckScene : IDisposable
             : Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180f);
         var up = Vector3.Transform(Vector3.UnitY, tilt);
         ClassicTruck.Template.Instantiate(new Vector3(40, field.SampleHeight(40, 40), 40) + up * ClassicTruck.RideHeight, tilt);
+        if (wall)
+        {
+            var block = new GameObject("Wall");
+            block.transform.position = new Vector3(40, 2, 52);
+            block.AddComponent<BoxCollider>().size = new Vector3(20, 4, 1);
+        }
         if (mud)
         {
             var swamp = new GameObject("Swamp");
