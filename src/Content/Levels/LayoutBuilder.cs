@@ -10,7 +10,8 @@ public sealed record LaidOutLevel(GameObject Root, Heightfield Ground, RoutePath
 /// <summary>Builds one level layout, inactive, under the scene's level holder: ground, water, pickups, the zone, cargo, the finish.</summary>
 public static class LayoutBuilder
 {
-    public static LaidOutLevel Build(LevelLayout layout, MapStyle style, Transform holder, AudioSource? pickupSound)
+    /// <param name="loadCargo">Crates on the bed of the package truck at the start; other trucks may have no bed to load.</param>
+    public static LaidOutLevel Build(LevelLayout layout, MapStyle style, Transform holder, AudioSource? pickupSound, bool loadCargo)
     {
         ArgumentNullException.ThrowIfNull(layout);
         var root = new GameObject(layout.Name);
@@ -35,7 +36,8 @@ public static class LayoutBuilder
             LayoutProps.FuelCan(root.transform, OnRoute(field, path, at), pickupSound);
         if (layout.RefuelZone is { } zone)
             LayoutProps.RefuelZone(root.transform, OnRoute(field, path, zone), Heading(path, zone * path.Length));
-        LayoutProps.Cargo(root.transform, layout.Cargo);
+        if (loadCargo)
+            LayoutProps.Cargo(root.transform, layout.Cargo);
         LayoutProps.FinishGate(root.transform, path.Points[^1], Heading(path, path.Length));
         return new LaidOutLevel(root, field, path);
     }

@@ -44,7 +44,7 @@ public static class LevelScene
 
         var pickupSound = Sound("PickupSound", SoundLibrary.Coin);
         var holder = new GameObject("Levels");
-        var levels = LevelLayouts.All.Select(layout => LayoutBuilder.Build(layout, style, holder.transform, pickupSound)).ToArray();
+        var levels = LevelLayouts.All.Select(layout => LayoutBuilder.Build(layout, style, holder.transform, pickupSound, loadCargo: placeTruck is null)).ToArray();
         holder.AddComponent<LevelLoader>().Levels = [.. levels.Select(l => l.Root)];
 
         var run = new GameObject("LevelRun").AddComponent<ItemManager>();
