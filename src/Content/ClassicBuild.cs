@@ -40,8 +40,8 @@ public static class ClassicBuild
         var switcher = new GameObject("CameraSwitch").AddComponent<CameraSwitch>();
         switcher.cameras = [start.Camera, FrontCamera(truck, start.Camera.GetComponent<Camera>()!)];
 
-        Mud(start.Ground);
-        var arrow = HelperArrow(truck.transform);
+        Mud(start.Mud);
+        var arrow = HelperArrow(truck.transform, start.Finish);
         var play = start.Interface.transform.Find("PlayPanel")!;
         var input = DrivingDisplay.Build(play, arrow);
         input.BrakeInput = 20_000f; // the Space handbrake
@@ -66,10 +66,10 @@ public static class ClassicBuild
         return go;
     }
 
-    static void Mud(Heightfield ground)
+    static void Mud(Vector3 at)
     {
         var mud = new GameObject("Swamp");
-        mud.transform.position = LevelScene.Mud with { Y = ground.SampleHeight(LevelScene.Mud.X, LevelScene.Mud.Z) };
+        mud.transform.position = at;
         var volume = mud.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.center = new Vector3(0, 2, 0);
@@ -77,7 +77,7 @@ public static class ClassicBuild
         mud.AddComponent<SwampTrigger>();
     }
 
-    static GameObject HelperArrow(Transform truck)
+    static GameObject HelperArrow(Transform truck, Vector3 finish)
     {
         var arrow = new GameObject("HelperArrow");
         var glow = new Material("HelperArrow") { color = Color.FromHex(0xFFD23C), unlit = true, doubleSided = true };
@@ -96,7 +96,7 @@ public static class ClassicBuild
         headLook.sharedMaterial = glow;
         var pointer = arrow.AddComponent<FinishPointer>();
         pointer.truck = truck;
-        pointer.finish = LevelScene.Finish;
+        pointer.finish = finish;
         return arrow;
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using RidgeHaul.Content;
+using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
 using RidgeHaul.Platform.Host;
@@ -46,6 +47,8 @@ static class GameLauncher
             if (!options.Headless)
                 HostBridge.Install(new DesktopHostActivity(Application.OpenURL));
             host.Script = script;
+            // After the host is up: a new runtime resets the game's statics.
+            LevelScene.Autopilot = options.Autopilot;
             host.Run(options.Frames);
         }
         return 0;

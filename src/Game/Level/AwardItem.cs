@@ -1,0 +1,8 @@
+namespace RidgeHaul.Game.Level;
+
+/// <summary>What a pickup gives.</summary>
+public enum AwardItem
+{
+    CoinAward = 0,
+    FualAward = 1,
+}
