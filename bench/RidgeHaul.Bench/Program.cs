@@ -9,6 +9,7 @@ static class Program
         ["prefs"] = PrefsBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["startup"] = StartupBench.Run,
+        ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
     };
 

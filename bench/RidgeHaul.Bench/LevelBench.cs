@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using RidgeHaul.Content;
+using RidgeHaul.Content.Scenes;
+using RidgeHaul.Engine;
+using RidgeHaul.Game.UI;
+
+namespace RidgeHaul.Bench;
+
+/// <summary>A whole level driven by the route driver, headless: frame cost, allocation and speed against real time.</summary>
+public static class LevelBench
+{
+    const int WarmupFrames = 120;
+    const int MaxFrames = 60 * 120;
+
+    public static void Run(TextWriter output)
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Profile = GameBuild.Panel(), StartScene = "Scene0", LogToStderr = false, TemporaryDataDir = true,
+        });
+        LevelScene.Autopilot = true;
+        Scenes.LoadScene("Scene0"); // again, now with the route driver in it
+        host.RunFrames(WarmupFrames);
+
+        var samples = new List<double>(MaxFrames);
+        long allocated = 0;
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < MaxFrames && !Finished(); i++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        wall.Stop();
+
+        double gameSeconds = samples.Count * HeadlessHost.FrameSeconds;
+        samples.Sort();
+        output.WriteLine($"level: Scene0 level 0 by the route driver, headless, {samples.Count} frames ({gameSeconds:F1} s of play), finished: {Finished()}");
+        output.WriteLine($"  frame median {samples[samples.Count / 2]:F3} ms, p99 {samples[(int)(samples.Count * 0.99)]:F3} ms, " +
+                         $"{gameSeconds / wall.Elapsed.TotalSeconds:F0}× real time (target ≥ 40×)");
+        output.WriteLine($"  allocated {allocated / (double)samples.Count:F0} bytes per frame on average (target < 1 KiB)");
+    }
+
+    static bool Finished() => UIManager.Instance is { } hub && (hub.SuccessPanel.gameObject.activeInHierarchy || hub.PassLevelPanel.gameObject.activeInHierarchy);
+}
