@@ -1,3 +1,4 @@
+using System.Numerics;
 using RidgeHaul.Engine;
 
 namespace RidgeHaul.Content.Levels;
@@ -13,6 +14,26 @@ public sealed record MapStyle(
     Color AmbientSky,
     Color AmbientGround,
     Color SunColor);
+
+public static class MapAtmosphere
+{
+    /// <summary>Sets the scene's fog and ambient light from the style and adds its sun.</summary>
+    public static Light Apply(MapStyle style, float fogStart, float fogEnd, Vector3 sunEuler, float sunIntensity = 1.1f)
+    {
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = style.Fog;
+        RenderSettings.fogStartDistance = fogStart;
+        RenderSettings.fogEndDistance = fogEnd;
+        RenderSettings.ambientSkyColor = style.AmbientSky;
+        RenderSettings.ambientGroundColor = style.AmbientGround;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.color = style.SunColor;
+        sun.intensity = sunIntensity;
+        sun.transform.rotation = Quaternions.Euler(sunEuler);
+        return sun;
+    }
+}
 
 public static class MapStyles
 {

@@ -86,18 +86,5 @@ public static class LevelScene
         return source;
     }
 
-    static void Atmosphere(MapStyle style)
-    {
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = style.Fog;
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 380f;
-        RenderSettings.ambientSkyColor = style.AmbientSky;
-        RenderSettings.ambientGroundColor = style.AmbientGround;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = style.SunColor;
-        sun.intensity = 1.1f;
-        sun.transform.rotation = Quaternions.Euler(48, -35, 0);
-    }
+    static void Atmosphere(MapStyle style) => MapAtmosphere.Apply(style, 90f, 380f, new Vector3(48, -35, 0));
 }

@@ -23,16 +23,7 @@ public static class MenuScene
         new GameObject("GDPR").AddComponent<GDPR>();
 
         var style = MapStyles.All[0];
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = style.Fog;
-        RenderSettings.fogStartDistance = 30f;
-        RenderSettings.fogEndDistance = 160f;
-        RenderSettings.ambientSkyColor = style.AmbientSky;
-        RenderSettings.ambientGroundColor = style.AmbientGround;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = style.SunColor;
-        sun.transform.rotation = Quaternions.Euler(40, -140, 0);
+        MapAtmosphere.Apply(style, 30f, 160f, new Vector3(40, -140, 0), sunIntensity: 1f);
 
         var field = new Heightfield(60, 60, 2f, new Vector3(-60, 0, -40)).AddNoise(5, 6f, 40f);
         float pad = field.SampleHeight(0, 0);

@@ -1,4 +1,5 @@
 using RidgeHaul.Engine;
+using RidgeHaul.Platform.Ads;
 
 namespace RidgeHaul.Game.Ads;
 
@@ -11,4 +12,22 @@ public static class AdUnits
         RuntimePlatform.IPhonePlayer => iosAdUnitId,
         _ => null,
     };
+
+    /// <summary>
+    /// Initialises the mediation services, then picks this platform's unit: null when no advert is to be made
+    /// (off the phones, or the services failed to start, which is logged).
+    /// </summary>
+    public static async Task<string?> AfterInitializeAsync(string androidAdUnitId, string iosAdUnitId)
+    {
+        try
+        {
+            await MediationService.InitializeAsync();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Mediation services initialisation");
+            return null;
+        }
+        return For(androidAdUnitId, iosAdUnitId);
+    }
 }

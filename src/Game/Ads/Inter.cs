@@ -45,16 +45,7 @@ public sealed class Inter : Behaviour
 
     async Task LoadRoutine()
     {
-        try
-        {
-            await MediationService.InitializeAsync();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Mediation services initialisation");
-            return;
-        }
-        if (AdUnits.For(androidAdUnitId, iosAdUnitId) is not { } unit)
+        if (await AdUnits.AfterInitializeAsync(androidAdUnitId, iosAdUnitId) is not { } unit)
             return;
         var ad = new InterstitialAd(unit);
         interstitialAd = ad;

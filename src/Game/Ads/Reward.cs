@@ -56,16 +56,7 @@ public sealed class Reward : Behaviour
 
     async Task StartRoutine()
     {
-        try
-        {
-            await MediationService.InitializeAsync();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Mediation services initialisation");
-            return;
-        }
-        if (AdUnits.For(androidAdUnitId, iosAdUnitId) is not { } unit)
+        if (await AdUnits.AfterInitializeAsync(androidAdUnitId, iosAdUnitId) is not { } unit)
             return;
         var ad = new RewardedAd(unit);
         rewardedAd = ad;
