@@ -32,4 +32,29 @@ public class RouteDriverTests
         Assert.True(GameLastingData.CurrSceneLevelScore >= 300, $"gathered only {GameLastingData.CurrSceneLevelScore}");
         Assert.True(LevelFixture.Truck.transform.up.Y > 0.9f, "arrived on its side");
     }
+
+    [Fact]
+    public void The_autopilot_also_drives_the_games_own_truck_through_level_0()
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Profile = RidgeHaul.Content.ClassicBuild.Classic(), StartScene = "Scene0", TemporaryDataDir = true, LogToStderr = false,
+        });
+        host.RunFrames(2);
+        new GameObject("Autopilot").AddComponent<RouteDriver>();
+        var run = ItemManager.Instance!;
+        int lowestFuel = run.TotalFuel;
+
+        bool ended = host.RunUntil(() =>
+        {
+            lowestFuel = Math.Min(lowestFuel, run.TotalFuel);
+            return Time.timeScale == 0f;
+        }, 60 * 180);
+
+        Assert.True(ended, "the run never ended");
+        Assert.NotNull(GameObject.Find("SuccessPanel"));
+        Assert.True(lowestFuel > 0, $"ran down to {lowestFuel} fuel");
+        Assert.Equal(1, GameLastingData.MaxPlayLevelIdx);
+        Assert.True(GameLastingData.CurrSceneLevelBestTime < 180f);
+    }
 }
