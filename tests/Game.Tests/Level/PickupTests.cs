@@ -25,10 +25,10 @@ public class PickupTests
     }
 
     [Theory]
-    [InlineData("FuelCan", 40, 100)]
-    [InlineData("FuelCan", 101, 100)]
-    [InlineData("RefuelZone", 40, 101)]
-    public void Fuel_pickups_fill_the_tank_and_the_next_beat_counts_on_from_there(string pickup, int fuelBefore, int filled)
+    [InlineData("FuelCan", 40, 100, false)]
+    [InlineData("FuelCan", 101, 100, false)]
+    [InlineData("RefuelZone", 40, 101, true)]
+    public void Fuel_pickups_fill_the_tank_and_the_next_beat_counts_on_from_there(string pickup, int fuelBefore, int filled, bool alarm)
     {
         using var host = LevelFixture.Open();
         var run = ItemManager.Instance!;
@@ -40,6 +40,7 @@ public class PickupTests
         LevelFixture.Place(LevelFixture.Body, Centre(pickup) + new Vector3(0, 1.5f, 0), hold: true);
         host.RunFrames(3);
         Assert.Equal(filled, run.TotalFuel);
+        Assert.Equal(alarm, run.Alarm!.isPlaying);
 
         Assert.True(host.RunUntil(() => run.TotalFuel != filled, 60));
         Assert.Equal(filled - 1, run.TotalFuel);

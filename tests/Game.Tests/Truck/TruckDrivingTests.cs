@@ -142,4 +142,40 @@ public class TruckDrivingTests
         Assert.Equal(1f, after, 4);
         Assert.Equal(0f, brake);
     }
+
+    [Fact]
+    public void In_the_air_the_gearbox_holds_its_gear()
+    {
+        using var s = TruckScene.Open(length: 300);
+        s.host.RunSeconds(1);
+        s.body.position += new Vector3(0, 40, 0);
+        s.host.RunFrames(3); // off the ground
+        s.truck.currentGear = 2;
+        s.body.velocity = s.truck.transform.forward * 20f; // fast enough to shift up on the ground
+        s.truck.Move(0f, 1f, 0f);
+        s.host.RunSeconds(1);
+
+        Assert.Equal(2, s.truck.currentGear);
+    }
+
+    [Fact]
+    public void Shifting_up_dips_the_engine_volume_for_the_shift_and_restores_it()
+    {
+        using var s = TruckScene.Open(length: 900);
+        s.host.RunSeconds(1);
+        s.truck.Move(0f, 1f, 0f);
+        var engine = s.truck.GetComponent<RidgeHaul.Game.Truck.TruckAudio>()!.audioSource;
+        float quietest = 1f;
+        bool restoredAfter = false;
+        int startGear = s.truck.currentGear;
+        for (int i = 0; i < 10 * 60 && !restoredAfter; i++)
+        {
+            s.host.RunFrames(1);
+            quietest = MathF.Min(quietest, engine.volume);
+            restoredAfter = s.truck.currentGear > startGear && engine.volume == 1f;
+        }
+
+        Assert.Equal(0.3f, quietest, 3);
+        Assert.True(restoredAfter, "the volume did not come back after the shift");
+    }
 }
