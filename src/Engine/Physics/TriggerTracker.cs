@@ -65,25 +65,41 @@ internal sealed class TriggerTracker
         foreach (var shape in volume.shapes)
         {
             shape.CalculateBoundingBox(orientation, position, out var box);
+            if (link.rigidbody == null)
+            {
+                // A fixed volume only meets bodies; walking the few bodies beats querying every terrain triangle under it.
+                foreach (var body in world.RigidBodies)
+                {
+                    if (body.Tag is not BodyLink otherLink || otherLink.rigidbody == null)
+                        continue;
+                    foreach (var other in body.Shapes)
+                        if (!JBoundingBox.Disjoint(box, other.WorldBoundingBox))
+                            Test(link, volume, shape, orientation, position, other, otherLink);
+                }
+                continue;
+            }
             hits.Clear();
             world.DynamicTree.Query(hits, box);
             foreach (var proxy in hits)
-            {
-                if (proxy is not RigidBodyShape other || other.RigidBody.Tag is not BodyLink otherLink || otherLink == link)
-                    continue;
-                if (link.rigidbody == null && otherLink.rigidbody == null)
-                    continue;
-                var otherCollider = otherLink.ColliderOf(other);
-                if (otherCollider == null)
-                    continue;
-                long key = Key(volume.collider, otherCollider);
-                if (pairs.TryGetValue(key, out var known) && known.seen == stamp)
-                    continue;
-                var otherBody = otherLink.body;
-                if (NarrowPhase.Overlap(shape, other, orientation, otherBody.Orientation, position, otherBody.Position))
-                    Mark(key, volume.collider, link, otherCollider, otherLink);
-            }
+                if (proxy is RigidBodyShape other && other.RigidBody.Tag is BodyLink otherLink)
+                    Test(link, volume, shape, orientation, position, other, otherLink);
         }
+    }
+
+    void Test(BodyLink link, TriggerShapes volume, RigidBodyShape shape, JQuaternion orientation, JVector position,
+        RigidBodyShape other, BodyLink otherLink)
+    {
+        if (otherLink == link || (link.rigidbody == null && otherLink.rigidbody == null))
+            return;
+        var otherCollider = otherLink.ColliderOf(other);
+        if (otherCollider == null)
+            return;
+        long key = Key(volume.collider, otherCollider);
+        if (pairs.TryGetValue(key, out var known) && known.seen == stamp)
+            return;
+        var otherBody = otherLink.body;
+        if (NarrowPhase.Overlap(shape, other, orientation, otherBody.Orientation, position, otherBody.Position))
+            Mark(key, volume.collider, link, otherCollider, otherLink);
     }
 
     void ScanAgainstTriggers(BodyLink link, TriggerShapes volume, BodyLink otherLink)

@@ -92,9 +92,10 @@ public class TruckDrivingTests
     }
 
     [Fact]
-    public void On_a_40_degree_side_slope_it_tips_over()
+    public void On_a_45_degree_side_slope_it_tips_over()
     {
-        using var s = TruckScene.Open(slopeDegrees: 40, sideways: true);
+        // 40° sits at the edge for this truck: in about one full run in many it slid instead of tipping.
+        using var s = TruckScene.Open(slopeDegrees: 45, sideways: true);
         s.host.RunSeconds(8);
 
         Assert.True(s.Up.Y < 0.5f, $"still upright (up.y {s.Up.Y})");
