@@ -7,12 +7,12 @@ namespace RidgeHaul.Content.Levels;
 /// <summary>The trucks the menu sells and the levels spawn, with their prices (index = truck index).</summary>
 public static class Trucks
 {
-    static readonly PackageTruckDesign[] Specs =
+    static readonly PackageTruckDesign[] Designs =
     [
-        new(new TruckLookSpec { Name = "Ridge Hauler" }, new VehicleTuning(), 0),
+        new(new TruckDesign { Name = "Ridge Hauler" }, new VehicleTuning(), 0),
     ];
 
-    public static readonly int[] Prices = [.. Specs.Select(s => s.Price)];
+    public static readonly int[] Prices = [.. Designs.Select(s => s.Price)];
 
-    public static readonly Template[] Templates = [.. Specs.Select(PackageTruck.Template)];
+    public static readonly Template[] Templates = [.. Designs.Select(PackageTruck.Template)];
 }

@@ -21,9 +21,9 @@ public static class ClassicTruck
 
     public static readonly Template Template = new("Classic truck", Build);
 
-    public static GameObject Build() => Build(new TruckLookSpec { Name = "Player" });
+    public static GameObject Build() => Build(new TruckDesign { Name = "Player" });
 
-    public static GameObject Build(TruckLookSpec look)
+    public static GameObject Build(TruckDesign look)
     {
         var parts = TruckLook.Build(look);
         var root = parts.root;

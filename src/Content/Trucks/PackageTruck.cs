@@ -6,7 +6,7 @@ using RidgeHaul.Platform.Vehicles;
 namespace RidgeHaul.Content.TruckKit;
 
 /// <summary>A truck driven by the vehicle package: its look, its tuning and its price.</summary>
-public sealed record PackageTruckDesign(TruckLookSpec Look, VehicleTuning Tuning, int Price);
+public sealed record PackageTruckDesign(TruckDesign Look, VehicleTuning Tuning, int Price);
 
 /// <summary>Builds a vehicle-package truck: the look on a rigid body, six wheel colliders, the car controller and the tip-over watch.</summary>
 public static class PackageTruck

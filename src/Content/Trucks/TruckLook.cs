@@ -5,7 +5,7 @@ using RidgeHaul.Engine;
 namespace RidgeHaul.Content.TruckKit;
 
 /// <summary>Size and colours of a truck's look; the defaults are a 7.6 m flatbed on six wheels.</summary>
-public sealed record TruckLookSpec
+public sealed record TruckDesign
 {
     public string Name { get; init; } = "Truck";
     public Color CabColor { get; init; } = Color.FromHex(0xC8402A);
@@ -59,41 +59,41 @@ public sealed class TruckParts
 /// <summary>Builds a low-poly truck: cab with windows, flat bed, bumpers, six wheels, lights, smoke and dust.</summary>
 public static class TruckLook
 {
-    public static TruckParts Build(TruckLookSpec spec)
+    public static TruckParts Build(TruckDesign design)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        var root = new GameObject(spec.Name);
-        var paint = new Material("Cab") { color = spec.CabColor };
-        var bed = new Material("Bed") { color = spec.BedColor };
-        var frame = new Material("Frame") { color = spec.FrameColor };
-        var trim = new Material("Trim") { color = spec.TrimColor };
+        ArgumentNullException.ThrowIfNull(design);
+        var root = new GameObject(design.Name);
+        var paint = new Material("Cab") { color = design.CabColor };
+        var bed = new Material("Bed") { color = design.BedColor };
+        var frame = new Material("Frame") { color = design.FrameColor };
+        var trim = new Material("Trim") { color = design.TrimColor };
         var glass = new Material("Glass") { color = Color.FromHex(0x27343F), emissionColor = new Color(0.03f, 0.05f, 0.07f) };
 
-        float w = spec.Width, halfL = spec.Length * 0.5f;
-        float deckY = spec.MountY + 0.35f;
+        float w = design.Width, halfL = design.Length * 0.5f;
+        float deckY = design.MountY + 0.35f;
         float cabDepth = 2.1f;
         float cabFront = halfL - 0.25f;
         float cabZ = cabFront - cabDepth * 0.5f;
-        float cabBottom = spec.MountY + 0.1f;
-        float cabY = cabBottom + spec.CabHeight * 0.5f;
+        float cabBottom = design.MountY + 0.1f;
+        float cabY = cabBottom + design.CabHeight * 0.5f;
         float rear = -halfL + 0.2f;
 
         // Frame rails and cab.
-        Box(root, "Frame", frame, new Vector3(1.1f, 0.3f, spec.Length - 0.5f), new Vector3(0, spec.MountY + 0.05f, 0));
-        Box(root, "Cab", paint, new Vector3(w, spec.CabHeight, cabDepth), new Vector3(0, cabY, cabZ));
-        Box(root, "Visor", paint, new Vector3(w * 0.96f, 0.18f, 0.5f), new Vector3(0, cabBottom + spec.CabHeight + 0.09f, cabZ + 0.2f));
-        float windowY = cabY + spec.CabHeight * 0.2f;
-        Box(root, "Windscreen", glass, new Vector3(w - 0.3f, spec.CabHeight * 0.36f, 0.04f), new Vector3(0, windowY, cabFront + 0.01f));
+        Box(root, "Frame", frame, new Vector3(1.1f, 0.3f, design.Length - 0.5f), new Vector3(0, design.MountY + 0.05f, 0));
+        Box(root, "Cab", paint, new Vector3(w, design.CabHeight, cabDepth), new Vector3(0, cabY, cabZ));
+        Box(root, "Visor", paint, new Vector3(w * 0.96f, 0.18f, 0.5f), new Vector3(0, cabBottom + design.CabHeight + 0.09f, cabZ + 0.2f));
+        float windowY = cabY + design.CabHeight * 0.2f;
+        Box(root, "Windscreen", glass, new Vector3(w - 0.3f, design.CabHeight * 0.36f, 0.04f), new Vector3(0, windowY, cabFront + 0.01f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Box(root, side < 0 ? "WindowL" : "WindowR", glass, new Vector3(0.04f, spec.CabHeight * 0.34f, cabDepth * 0.5f),
+            Box(root, side < 0 ? "WindowL" : "WindowR", glass, new Vector3(0.04f, design.CabHeight * 0.34f, cabDepth * 0.5f),
                 new Vector3(side * (w * 0.5f + 0.01f), windowY, cabZ + cabDepth * 0.15f));
             Box(root, side < 0 ? "MirrorL" : "MirrorR", frame, new Vector3(0.08f, 0.45f, 0.08f),
                 new Vector3(side * (w * 0.5f + 0.2f), windowY, cabFront - 0.3f));
             Box(root, side < 0 ? "StepL" : "StepR", trim, new Vector3(0.3f, 0.1f, 0.7f),
                 new Vector3(side * (w * 0.5f - 0.1f), cabBottom - 0.05f, cabZ + 0.2f));
         }
-        Box(root, "Grille", frame, new Vector3(w * 0.6f, spec.CabHeight * 0.28f, 0.04f), new Vector3(0, cabBottom + spec.CabHeight * 0.2f, cabFront + 0.01f));
+        Box(root, "Grille", frame, new Vector3(w * 0.6f, design.CabHeight * 0.28f, 0.04f), new Vector3(0, cabBottom + design.CabHeight * 0.2f, cabFront + 0.01f));
 
         // Flat bed behind the cab with a headboard, and the bumpers.
         float bedFront = cabFront - cabDepth - 0.15f;
@@ -103,54 +103,54 @@ public static class TruckLook
         foreach (float side in new[] { -1f, 1f })
             Box(root, side < 0 ? "BedRailL" : "BedRailR", trim, new Vector3(0.06f, 0.22f, bedLength),
                 new Vector3(side * (w * 0.5f - 0.03f), deckY + 0.2f, rear + bedLength * 0.5f));
-        Box(root, "FrontBumper", trim, new Vector3(w + 0.05f, 0.32f, 0.3f), new Vector3(0, spec.MountY + 0.05f, halfL - 0.15f));
-        Box(root, "RearBumper", frame, new Vector3(w - 0.2f, 0.22f, 0.2f), new Vector3(0, spec.MountY - 0.05f, -halfL + 0.1f));
+        Box(root, "FrontBumper", trim, new Vector3(w + 0.05f, 0.32f, 0.3f), new Vector3(0, design.MountY + 0.05f, halfL - 0.15f));
+        Box(root, "RearBumper", frame, new Vector3(w - 0.2f, 0.22f, 0.2f), new Vector3(0, design.MountY - 0.05f, -halfL + 0.1f));
 
         // Fuel tank and exhaust stack on the right, between cab and rear axle.
-        var tank = Part(root, "FuelTank", Meshes.Cylinder(0.3f, 1.1f, 12), trim, new Vector3(w * 0.5f - 0.35f, spec.MountY - 0.05f, bedFront - 0.7f));
+        var tank = Part(root, "FuelTank", Meshes.Cylinder(0.3f, 1.1f, 12), trim, new Vector3(w * 0.5f - 0.35f, design.MountY - 0.05f, bedFront - 0.7f));
         tank.transform.localRotation = Quaternions.Euler(90, 0, 0);
-        var stackTop = new Vector3(w * 0.5f - 0.15f, cabBottom + spec.CabHeight + 0.55f, bedFront + 0.08f);
-        Part(root, "Exhaust", Meshes.Cylinder(0.07f, spec.CabHeight + 0.4f, 10), frame, stackTop - new Vector3(0, (spec.CabHeight + 0.4f) * 0.5f, 0));
+        var stackTop = new Vector3(w * 0.5f - 0.15f, cabBottom + design.CabHeight + 0.55f, bedFront + 0.08f);
+        Part(root, "Exhaust", Meshes.Cylinder(0.07f, design.CabHeight + 0.4f, 10), frame, stackTop - new Vector3(0, (design.CabHeight + 0.4f) * 0.5f, 0));
 
         var wheelMounts = new[]
         {
-            new Vector3(-spec.HalfTrack, spec.MountY, spec.FrontAxleZ), new Vector3(spec.HalfTrack, spec.MountY, spec.FrontAxleZ),
-            new Vector3(-spec.HalfTrack, spec.MountY, spec.RearAxleZ), new Vector3(spec.HalfTrack, spec.MountY, spec.RearAxleZ),
-            new Vector3(-spec.HalfTrack, spec.MountY, spec.ExtraAxleZ), new Vector3(spec.HalfTrack, spec.MountY, spec.ExtraAxleZ),
+            new Vector3(-design.HalfTrack, design.MountY, design.FrontAxleZ), new Vector3(design.HalfTrack, design.MountY, design.FrontAxleZ),
+            new Vector3(-design.HalfTrack, design.MountY, design.RearAxleZ), new Vector3(design.HalfTrack, design.MountY, design.RearAxleZ),
+            new Vector3(-design.HalfTrack, design.MountY, design.ExtraAxleZ), new Vector3(design.HalfTrack, design.MountY, design.ExtraAxleZ),
         };
         string[] wheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR", "WheelRL2", "WheelRR2"];
-        var tyre = new Material("Tyre") { color = spec.TyreColor };
-        var rim = new Material("Rim") { color = spec.RimColor };
+        var tyre = new Material("Tyre") { color = design.TyreColor };
+        var rim = new Material("Rim") { color = design.RimColor };
         var wheels = new GameObject[6];
         for (int i = 0; i < 6; i++)
-            wheels[i] = Wheel(root, wheelNames[i], wheelMounts[i] - new Vector3(0, spec.SuspensionDistance * 0.5f, 0), spec.WheelRadius,
+            wheels[i] = Wheel(root, wheelNames[i], wheelMounts[i] - new Vector3(0, design.SuspensionDistance * 0.5f, 0), design.WheelRadius,
                 wheelMounts[i].X < 0 ? -1f : 1f, tyre, rim);
         foreach (float side in new[] { -1f, 1f })
         {
-            Box(root, side < 0 ? "FenderL" : "FenderR", frame, new Vector3(0.5f, 0.06f, spec.RearAxleZ - spec.ExtraAxleZ + spec.WheelRadius * 2.3f),
-                new Vector3(side * spec.HalfTrack, deckY - 0.12f, (spec.RearAxleZ + spec.ExtraAxleZ) * 0.5f));
+            Box(root, side < 0 ? "FenderL" : "FenderR", frame, new Vector3(0.5f, 0.06f, design.RearAxleZ - design.ExtraAxleZ + design.WheelRadius * 2.3f),
+                new Vector3(side * design.HalfTrack, deckY - 0.12f, (design.RearAxleZ + design.ExtraAxleZ) * 0.5f));
         }
 
         var lamps = BrakeLamps(root, w, deckY - 0.2f, -halfL + 0.05f, out var lampMaterial);
-        var heads = HeadLamps(root, w, cabBottom + spec.CabHeight * 0.2f, cabFront + 0.02f);
+        var heads = HeadLamps(root, w, cabBottom + design.CabHeight * 0.2f, cabFront + 0.02f);
         var cabWheel = CabWheel(root, frame, new Vector3(-w * 0.22f, windowY - 0.25f, cabFront - 0.45f));
 
-        float bodyBottom = spec.MountY - 0.1f;
-        float bodyTop = cabBottom + spec.CabHeight;
+        float bodyBottom = design.MountY - 0.1f;
+        float bodyTop = cabBottom + design.CabHeight;
         return new TruckParts
         {
             root = root,
             wheelMeshes = wheels,
             wheelMounts = wheelMounts,
-            wheelRadius = spec.WheelRadius,
-            suspensionDistance = spec.SuspensionDistance,
+            wheelRadius = design.WheelRadius,
+            suspensionDistance = design.SuspensionDistance,
             brakeLights = lamps,
             brakeLightMaterial = lampMaterial,
             headLights = heads,
             smoke = Smoke(root, stackTop),
-            dust = Dust(root, new Vector3(0, spec.MountY - spec.SuspensionDistance - spec.WheelRadius + 0.2f, spec.ExtraAxleZ - spec.WheelRadius - 0.3f)),
+            dust = Dust(root, new Vector3(0, design.MountY - design.SuspensionDistance - design.WheelRadius + 0.2f, design.ExtraAxleZ - design.WheelRadius - 0.3f)),
             cabWheel = cabWheel,
-            bodySize = new Vector3(w, bodyTop - bodyBottom, spec.Length),
+            bodySize = new Vector3(w, bodyTop - bodyBottom, design.Length),
             bodyCenter = new Vector3(0, (bodyTop + bodyBottom) * 0.5f, 0),
         };
     }
