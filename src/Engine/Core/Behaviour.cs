@@ -51,20 +51,28 @@ public abstract class Behaviour : Component
     protected internal virtual void OnBecameInvisible() { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// The process-wide-component rule: the first copy publishes itself in <paramref name="instance"/> and survives scene
+    /// loads; a later copy destroys its own object. True for the copy that stays.
+    /// </summary>
+    protected bool KeepFirstCopy<T>(ref T? instance) where T : Behaviour
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(gameObject);
+            return false;
+        }
+        instance = (T)this;
+        DontDestroyOnLoad(gameObject);
+        return true;
+    }
+
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Runtime.Require().Routines.Start(this, routine);
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => Runtime.Require().Routines.StopAll(this);
-
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time, unless this behaviour is gone.</summary>
-    public void Invoke(Action action, float delaySeconds) =>
-        Runtime.Require().Delayed.Add(Time.time + delaySeconds, () =>
-        {
-            if (IsAlive && !IsPendingDestroy)
-                action();
-        });
 
     /// <summary>Runs a callback, logging anything it throws so the frame goes on.</summary>
     internal bool Safely(Action<Behaviour> callback, string what)

@@ -28,19 +28,6 @@ public abstract class EngineObject
         Runtime.Require().QueueDestroy(obj);
     }
 
-    /// <summary>Destroys after the given seconds of game time.</summary>
-    public static void Destroy(EngineObject? obj, float delaySeconds)
-    {
-        if (obj is null)
-            return;
-        if (delaySeconds <= 0)
-        {
-            Destroy(obj);
-            return;
-        }
-        Runtime.Require().Delayed.Add(Time.time + delaySeconds, () => Destroy(obj));
-    }
-
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || !obj.IsAlive)

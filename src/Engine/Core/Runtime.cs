@@ -11,7 +11,6 @@ public sealed partial class Runtime : IDisposable
 
     internal readonly TimeState TimeState = new();
     internal readonly RoutineScheduler Routines;
-    internal readonly DelayedCalls Delayed = new();
     readonly MainThreadContext syncContext = new();
     readonly PhaseList fixedList = new(0);
     readonly PhaseList updateList = new(1);
@@ -127,7 +126,6 @@ public sealed partial class Runtime : IDisposable
 
         RunStarts();
         RunPhase(updateList, BehaviourTraits.Update);
-        Delayed.RunDue(TimeState.Time);
         Routines.AfterUpdate();
         syncContext.Pump();
         RunPhase(lateList, BehaviourTraits.LateUpdate);
@@ -252,7 +250,6 @@ public sealed partial class Runtime : IDisposable
         }
         disposed = true;
         Routines.Clear();
-        Delayed.Clear();
         if (ReferenceEquals(current, this))
         {
             current = null;

@@ -69,8 +69,4 @@ public static class Time
         get => (float)State.MaximumDeltaTime;
         set => State.MaximumDeltaTime = Math.Max(value, State.FixedDeltaTime);
     }
-
-    /// <summary>How far the drawn frame is past the last fixed step, 0..1, for interpolating physics poses.</summary>
-    public static float fixedInterpolation =>
-        (float)Math.Clamp((State.Time - State.FixedTime) / State.FixedDeltaTime, 0, 1);
 }

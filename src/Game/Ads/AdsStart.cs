@@ -18,24 +18,14 @@ public sealed class AdsStart : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
+        if (!KeepFirstCopy(ref Instance))
             return;
-        }
-        Instance = this;
         GameR.packageName = PackageName;
         var grant = new GameInterfaceImp();
         grant.SetInterface(grant);
-        DontDestroyOnLoad(gameObject);
     }
 
-    protected override void Start()
-    {
-        // A copy that removed itself in Awake still gets its Start this frame.
-        if (Instance == this)
-            InitControllerType();
-    }
+    protected override void Start() => InitControllerType();
 
     public void InitControllerType() =>
         ControllerTypes.Apply(VehicleSettings.Instance, GameLastingData.ControllerTypeIdx);

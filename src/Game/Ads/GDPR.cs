@@ -19,22 +19,9 @@ public sealed class GDPR : Behaviour
 
     public string Privacy_Policy = AdsDeployment.PrivacyPolicyUrl;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => KeepFirstCopy(ref instance);
 
-    protected override void Start()
-    {
-        if (instance == this)
-            StartCoroutine(ShowGDPRConsentDialogAndWait());
-    }
+    protected override void Start() => StartCoroutine(ShowGDPRConsentDialogAndWait());
 
     IEnumerator ShowGDPRConsentDialogAndWait()
     {

@@ -15,23 +15,9 @@ public sealed class Inter : Behaviour
     public InterstitialAd? interstitialAd;
     public bool interLoaded;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => KeepFirstCopy(ref instance);
 
-    protected override void Start()
-    {
-        // A copy that removed itself in Awake still gets its Start this frame; it must not load adverts.
-        if (instance == this)
-            LoadInterAd();
-    }
+    protected override void Start() => LoadInterAd();
 
     public void ShowAd()
     {

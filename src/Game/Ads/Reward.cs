@@ -21,23 +21,9 @@ public sealed class Reward : Behaviour
     public TestDelegate? m_methodToCall;
     public bool loaded;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => KeepFirstCopy(ref instance);
 
-    protected override void Start()
-    {
-        // A copy that removed itself in Awake still gets its Start this frame; it must not make an advert.
-        if (instance == this)
-            _ = StartRoutine();
-    }
+    protected override void Start() => _ = StartRoutine();
 
     public void ShowRewarded(TestDelegate callback)
     {

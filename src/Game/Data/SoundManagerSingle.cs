@@ -19,14 +19,9 @@ public sealed class SoundManagerSingle : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
         // Published before the store is touched: its first-start pass calls back into this manager.
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!KeepFirstCopy(ref Instance))
+            return;
 
         m_Music = gameObject.AddComponent<AudioSource>();
         m_Music.playOnAwake = false;
