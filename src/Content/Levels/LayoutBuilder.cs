@@ -42,22 +42,8 @@ public static class LayoutBuilder
         return new LaidOutLevel(root, field, path);
     }
 
-    static void Ground(Transform parent, Heightfield field)
-    {
-        var ground = new GameObject("Terrain");
-        ground.transform.SetParent(parent, false);
-        ground.AddComponent<MeshCollider>().SetHeightfield(field);
-        var material = new Material("Terrain");
-        int i = 0;
-        foreach (var chunk in TerrainMesh.Build(field, colouring: LayoutTerrain.Colour))
-        {
-            var part = new GameObject($"Chunk{i++}");
-            part.transform.SetParent(ground.transform, false);
-            var renderer = part.AddComponent<MeshRenderer>();
-            renderer.mesh = chunk;
-            renderer.sharedMaterial = material;
-        }
-    }
+    static void Ground(Transform parent, Heightfield field) =>
+        TerrainObject.Build("Terrain", field, parent, LayoutTerrain.Colour);
 
     static Vector3 OnRoute(Heightfield field, RoutePath path, float fraction)
     {

@@ -28,16 +28,7 @@ public static class MenuScene
         var field = new Heightfield(60, 60, 2f, new Vector3(-60, 0, -40)).AddNoise(5, 6f, 40f);
         float pad = field.SampleHeight(0, 0);
         field.CarvePath([new Vector3(-5, pad, 0), new Vector3(5, pad, 0)], 12f, 8f); // a level stand for the preview
-        // The collider's triangles carry the field's origin; the drawn chunks are placed by their object.
-        new GameObject("BackdropGround").AddComponent<MeshCollider>().SetHeightfield(field);
-        var ground = new GameObject("Backdrop");
-        ground.transform.position = field.origin;
-        foreach (var chunk in TerrainMesh.Build(field))
-        {
-            var part = new GameObject("BackdropChunk");
-            part.transform.SetParent(ground.transform, false);
-            part.AddComponent<MeshRenderer>().mesh = chunk;
-        }
+        TerrainObject.Build("Backdrop", field);
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();

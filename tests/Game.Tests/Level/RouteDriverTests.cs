@@ -14,16 +14,7 @@ public class RouteDriverTests
     public void The_autopilot_drives_the_truck_along_the_route_through_the_finish_within_its_fuel(string scene, int level)
     {
         using var host = LevelFixture.Open(level, scene);
-        new GameObject("Autopilot").AddComponent<RouteDriver>();
-        var run = ItemManager.Instance!;
-        int lowestFuel = run.TotalFuel;
-
-        // Generous: about three minutes of game time.
-        bool ended = host.RunUntil(() =>
-        {
-            lowestFuel = Math.Min(lowestFuel, run.TotalFuel);
-            return Time.timeScale == 0f;
-        }, 60 * 180);
+        var (ended, lowestFuel) = DriveToTheEnd(host);
 
         Assert.True(ended, "the run never ended");
         Assert.True(GameObject.Find("SuccessPanel") != null || GameObject.Find("PassLevelPanel") != null,
@@ -41,20 +32,26 @@ public class RouteDriverTests
             Profile = RidgeHaul.Content.ClassicBuild.Classic(), StartScene = "Scene0", TemporaryDataDir = true, LogToStderr = false,
         });
         host.RunFrames(2);
-        new GameObject("Autopilot").AddComponent<RouteDriver>();
-        var run = ItemManager.Instance!;
-        int lowestFuel = run.TotalFuel;
-
-        bool ended = host.RunUntil(() =>
-        {
-            lowestFuel = Math.Min(lowestFuel, run.TotalFuel);
-            return Time.timeScale == 0f;
-        }, 60 * 180);
+        var (ended, lowestFuel) = DriveToTheEnd(host);
 
         Assert.True(ended, "the run never ended");
         Assert.NotNull(GameObject.Find("SuccessPanel"));
         Assert.True(lowestFuel > 0, $"ran down to {lowestFuel} fuel");
         Assert.Equal(1, GameLastingData.MaxPlayLevelIdx);
         Assert.True(GameLastingData.CurrSceneLevelBestTime < 180f);
+    }
+
+    /// <summary>Hands the level to the route driver until the run ends (generous: about three minutes of game time).</summary>
+    static (bool ended, int lowestFuel) DriveToTheEnd(HeadlessHost host)
+    {
+        new GameObject("Autopilot").AddComponent<RouteDriver>();
+        var run = ItemManager.Instance!;
+        int lowestFuel = run.TotalFuel;
+        bool ended = host.RunUntil(() =>
+        {
+            lowestFuel = Math.Min(lowestFuel, run.TotalFuel);
+            return Time.timeScale == 0f;
+        }, 60 * 180);
+        return (ended, lowestFuel);
     }
 }
