@@ -24,9 +24,12 @@ public sealed class RouteDriver : Behaviour, IVehicleDriver
         if (car is not null)
         {
             car.driver = this;
+            UseTuningOf(car.gameObject);
             return;
         }
         truck = FindObjectOfType<TruckController>();
+        if (truck is not null)
+            UseTuningOf(truck.gameObject);
         // The truck's own input would hand it the player's (idle) controls every frame.
         if (truck is not null && FindObjectOfType<TruckInput>() is { } playerInput)
             playerInput.enabled = false;
@@ -41,6 +44,12 @@ public sealed class RouteDriver : Behaviour, IVehicleDriver
             return;
         var input = steering.Next(truck.transform, truck.CurrentSpeed * KmhPerMph * (truck.Reversng ? -1f : 1f), route, Time.deltaTime);
         truck.Move(input.Steer, input.Throttle, input.Brake * truck.brakePower);
+    }
+
+    void UseTuningOf(GameObject vehicle)
+    {
+        if (vehicle.GetComponent<AutopilotTuning>() is { } tuning)
+            steering.Use(tuning);
     }
 
     public VehicleInput Read(VehicleController vehicle)

@@ -14,6 +14,15 @@ public sealed class RouteSteering
     /// <summary>Heading error (degrees) that asks for a full lock.</summary>
     public float fullLockError = 28f;
 
+    /// <summary>Takes a truck's own autopilot settings.</summary>
+    public void Use(AutopilotTuning tuning)
+    {
+        ArgumentNullException.ThrowIfNull(tuning);
+        cruiseSpeed = tuning.cruiseSpeed;
+        slowestSpeed = tuning.slowestSpeed;
+        fullLockError = tuning.fullLockError;
+    }
+
     const float StuckSeconds = 2.5f;
     const float ReverseSeconds = 2f;
 
