@@ -46,6 +46,11 @@ public static class LevelInterface
         run.timerText = ChipText(clock, "Timer", Vector2.Zero, TextAlign.MiddleCenter);
         run.timerText.text = "00:00";
 
+        var speed = Chip(root.transform, "SpeedChip", new Vector2(0.5f, 0f), new Vector2(0, 88), new Vector2(130, 40));
+        var readout = speed.gameObject.AddComponent<SpeedReadout>();
+        readout.label = ChipText(speed, "SpeedText", Vector2.Zero, TextAlign.MiddleCenter);
+        readout.label.fontSize = UiTheme.SmallSize;
+
         var fuel = Chip(root.transform, "FuelChip", new Vector2(1f, 0f), new Vector2(-96, 20), new Vector2(330, 60));
         var caption = Ui.Label(fuel, "FuelCaption", "FUEL", UiTheme.SmallSize);
         caption.bold = true;

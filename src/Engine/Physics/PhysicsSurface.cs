@@ -32,7 +32,7 @@ public sealed class PhysicsSurface
     public static readonly PhysicsSurface Grass = new(SurfaceKind.Grass, 0.9f, 0.03f);
     public static readonly PhysicsSurface Rock = new(SurfaceKind.Rock, 1f, 0.012f);
     public static readonly PhysicsSurface Sand = new(SurfaceKind.Sand, 0.7f, 0.08f);
-    public static readonly PhysicsSurface Mud = new(SurfaceKind.Mud, 0.45f, 0.14f);
+    public static readonly PhysicsSurface Mud = new(SurfaceKind.Mud, 0.45f, 0.14f, drag: 0.3f);
     public static readonly PhysicsSurface Water = new(SurfaceKind.Water, 0.6f, 0.06f, drag: 0.8f);
     public static readonly PhysicsSurface Ice = new(SurfaceKind.Ice, 0f, 0f);
 
