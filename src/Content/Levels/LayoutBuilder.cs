@@ -4,46 +4,67 @@ using RidgeHaul.Game.Level;
 
 namespace RidgeHaul.Content.Levels;
 
-/// <summary>A built layout: its root (inactive until loaded), its ground and its route.</summary>
-public sealed record LaidOutLevel(GameObject Root, Heightfield Ground, RoutePath Route);
-
-/// <summary>Builds one level layout, inactive, under the scene's level holder: ground, water, pickups, the zone, cargo, the finish.</summary>
+/// <summary>Builds one level layout under the scene's level holder: ground, scenery, water, pickups, the zone, cargo, the finish.</summary>
 public static class LayoutBuilder
 {
+    /// <summary>The layout's root, inactive and still empty: its content is built when it is first activated.</summary>
     /// <param name="loadCargo">Crates on the bed of the package truck at the start; other trucks may have no bed to load.</param>
-    public static LaidOutLevel Build(LevelLayout layout, MapStyle style, Transform holder, AudioSource? pickupSound, bool loadCargo)
+    public static GameObject Placeholder(LevelLayout layout, Lazy<LayoutPlan> plan, Transform holder, AudioSource? pickupSound, bool loadCargo)
     {
         ArgumentNullException.ThrowIfNull(layout);
         var root = new GameObject(layout.Name);
         root.SetActive(false);
         root.transform.SetParent(holder, false);
+        var content = root.AddComponent<LayoutContent>();
+        content.plan = plan;
+        content.pickupSound = pickupSound;
+        content.loadCargo = loadCargo;
+        return root;
+    }
 
-        var field = LayoutTerrain.Build(layout, style);
-        Ground(root.transform, field);
-        var path = new RoutePath(LayoutTerrain.RoutePoints(layout, field));
+    /// <summary>Builds the content of a layout root; it all wakes together once built.</summary>
+    public static void Fill(GameObject root, LayoutPlan plan, AudioSource? pickupSound, bool loadCargo)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(plan);
+        new Template(plan.Layout.Name, () => Content(root, plan, pickupSound, loadCargo)).Instantiate(root.transform);
+    }
+
+    static GameObject Content(GameObject root, LayoutPlan plan, AudioSource? pickupSound, bool loadCargo)
+    {
+        var (layout, style, field, path) = plan;
         root.AddComponent<LevelRoute>().path = path;
+        var content = new GameObject("Content");
+        var parent = content.transform;
+        TerrainObject.Build("Terrain", field, parent, LayoutTerrain.Colouring(style));
 
+        var ponds = LayoutTerrain.PondCentres(layout, style);
+        foreach (var pond in ponds)
+            LayoutProps.Water(parent, "Pond", pond, LayoutTerrain.PondRadius * 0.85f, LayoutTerrain.PondLevel(field, pond), style.WaterShallow, deep: false);
+        var keepClear = new List<Vector2>(ponds);
         if (layout.Ford is { } ford)
         {
             float level = LayoutTerrain.WaterLevel(field, [.. path.Points], ford);
             var ford0 = path.AtFraction(ford.At);
-            LayoutProps.Water(root.transform, "Ford", new Vector2(ford0.X, ford0.Z), ford.Radius * 1.7f, level, deep: false);
-            LayoutProps.Water(root.transform, "Pool", LayoutTerrain.PoolCentre([.. path.Points], ford), ford.Radius * 1.5f, level, deep: true);
+            var pool = LayoutTerrain.PoolCentre([.. path.Points], ford);
+            LayoutProps.Water(parent, "Ford", new Vector2(ford0.X, ford0.Z), ford.Radius * 1.7f, level, style.WaterShallow, deep: false);
+            LayoutProps.Water(parent, "Pool", pool, ford.Radius * 1.5f, level, style.WaterDeep, deep: true);
+            keepClear.Add(new Vector2(ford0.X, ford0.Z));
+            keepClear.Add(pool);
         }
-        foreach (float at in layout.Coins)
-            LayoutProps.Coin(root.transform, OnRoute(field, path, at), pickupSound);
-        foreach (float at in layout.FuelCans)
-            LayoutProps.FuelCan(root.transform, OnRoute(field, path, at), pickupSound);
-        if (layout.RefuelZone is { } zone)
-            LayoutProps.RefuelZone(root.transform, OnRoute(field, path, zone), Heading(path, zone * path.Length));
-        if (loadCargo)
-            LayoutProps.Cargo(root.transform, layout.Cargo);
-        LayoutProps.FinishGate(root.transform, path.Points[^1], Heading(path, path.Length));
-        return new LaidOutLevel(root, field, path);
-    }
+        LayoutScenery.Build(parent, layout, style, field, path, [.. keepClear]);
 
-    static void Ground(Transform parent, Heightfield field) =>
-        TerrainObject.Build("Terrain", field, parent, LayoutTerrain.Colour);
+        foreach (float at in layout.Coins)
+            LayoutProps.Coin(parent, OnRoute(field, path, at), pickupSound);
+        foreach (float at in layout.FuelCans)
+            LayoutProps.FuelCan(parent, OnRoute(field, path, at), pickupSound);
+        if (layout.RefuelZone is { } zone)
+            LayoutProps.RefuelZone(parent, OnRoute(field, path, zone), Heading(path, zone * path.Length));
+        if (loadCargo)
+            LayoutProps.Cargo(parent, layout.Cargo);
+        LayoutProps.FinishGate(parent, path.Points[^1], Heading(path, path.Length));
+        return content;
+    }
 
     static Vector3 OnRoute(Heightfield field, RoutePath path, float fraction)
     {

@@ -17,12 +17,14 @@ public static class LayoutProps
     static readonly Material Banner = new("Banner") { color = Color.FromHex(0xF29A2E), emissionColor = new Color(0.35f, 0.18f, 0.02f) };
     static readonly Material ZoneRoof = new("ZoneRoof") { color = Color.FromHex(0x2E9E55), emissionColor = new Color(0.02f, 0.15f, 0.05f) };
     static readonly Material Pump = new("Pump") { color = Color.FromHex(0x3A6FD0) };
-    static readonly Material Shallow = new("Ford") { color = new Color(0.3f, 0.55f, 0.75f, 0.55f), transparent = true };
-    static readonly Material Deep = new("Pool") { color = new Color(0.1f, 0.28f, 0.5f, 0.8f), transparent = true };
+    static readonly Material Beacon = new("Beacon") { color = Color.FromHex(0xFFE14D), unlit = true };
+    static readonly Material Flag = new("Flag") { color = Color.FromHex(0xE8262B), emissionColor = new Color(0.4f, 0.03f, 0.03f), doubleSided = true };
 
-    public static void Water(Transform parent, string name, Vector2 centre, float radius, float level, bool deep)
+    /// <summary>A water surface; a deep one ends the run of a truck that stays in it.</summary>
+    public static void Water(Transform parent, string name, Vector2 centre, float radius, float level, Color colour, bool deep)
     {
-        var water = Part(parent, name, Meshes.Cylinder(radius, 0.05f, 28), deep ? Deep : Shallow, new Vector3(centre.X, level, centre.Y));
+        var look = new Material(name) { color = colour, transparent = true };
+        var water = Part(parent, name, Meshes.Cylinder(radius, 0.05f, 28), look, new Vector3(centre.X, level, centre.Y));
         if (!deep)
             return;
         var volume = water.AddComponent<BoxCollider>();
@@ -106,9 +108,15 @@ public static class LayoutProps
         trigger.center = new Vector3(0, 3, 0);
         trigger.size = new Vector3(16, 6, 3);
         gate.AddComponent<FinishTrigger>();
-        Part(gate.transform, "PostL", Meshes.Box(new Vector3(0.8f, 8, 0.8f)), Post, new Vector3(-8, 4, 0));
-        Part(gate.transform, "PostR", Meshes.Box(new Vector3(0.8f, 8, 0.8f)), Post, new Vector3(8, 4, 0));
-        Part(gate.transform, "Banner", Meshes.Box(new Vector3(17, 1.6f, 0.4f)), Banner, new Vector3(0, 7.6f, 0));
+        Part(gate.transform, "PostL", Meshes.Box(new Vector3(0.8f, 10, 0.8f)), Post, new Vector3(-8, 5, 0));
+        Part(gate.transform, "PostR", Meshes.Box(new Vector3(0.8f, 10, 0.8f)), Post, new Vector3(8, 5, 0));
+        Part(gate.transform, "Banner", Meshes.Box(new Vector3(17, 2f, 0.4f)), Banner, new Vector3(0, 9.4f, 0));
+        // Glowing masts with flags, seen over the hills from across the map.
+        foreach (float x in new[] { -8f, 8f })
+        {
+            Part(gate.transform, "Beacon", Meshes.Box(new Vector3(0.5f, 16, 0.5f)), Beacon, new Vector3(x, 18, 0));
+            Part(gate.transform, "Flag", Meshes.Box(new Vector3(3.2f, 2f, 0.1f)), Flag, new Vector3(x + 1.85f * MathF.Sign(x), 24.8f, 0));
+        }
     }
 
     static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)

@@ -3,23 +3,48 @@ using RidgeHaul.Engine;
 
 namespace RidgeHaul.Content.Levels;
 
-/// <summary>How a map looks: terrain seed and shape, sky, fog and light.</summary>
-public sealed record MapStyle(
-    string Name,
-    int Seed,
-    float HillHeight,
-    Color SkyTop,
-    Color SkyBottom,
-    Color Fog,
-    Color AmbientSky,
-    Color AmbientGround,
-    Color SunColor);
+/// <summary>What grows and stands beside a map's tracks.</summary>
+public enum SceneryKind
+{
+    Forest,
+    Canyon,
+    Marsh,
+}
+
+/// <summary>How a map looks: terrain seed and shape, ground colours, sky, fog, light and scenery.</summary>
+public sealed record MapStyle
+{
+    public required string Name { get; init; }
+    public int Seed { get; init; }
+    public float HillHeight { get; init; } = 9f;
+    public required Color SkyTop { get; init; }
+    public required Color SkyBottom { get; init; }
+    public required Color Fog { get; init; }
+    public float FogStart { get; init; } = 90f;
+    public float FogEnd { get; init; } = 380f;
+    public required Color AmbientSky { get; init; }
+    public required Color AmbientGround { get; init; }
+    public required Color SunColor { get; init; }
+    /// <summary>Open ground, fading to <see cref="Rock"/> on steep slopes.</summary>
+    public required Color Grass { get; init; }
+    public required Color Rock { get; init; }
+    public required Color Track { get; init; }
+    public required Color MudColour { get; init; }
+    public Color WaterShallow { get; init; } = new(0.3f, 0.55f, 0.75f, 0.55f);
+    public Color WaterDeep { get; init; } = new(0.1f, 0.28f, 0.5f, 0.8f);
+    public required SceneryKind Scenery { get; init; }
+    /// <summary>Scenery pieces on a level (before its own density).</summary>
+    public int SceneryCount { get; init; } = 180;
+    /// <summary>Still ponds off the track, for the look.</summary>
+    public int Ponds { get; init; }
+}
 
 public static class MapAtmosphere
 {
     /// <summary>Sets the scene's fog and ambient light from the style and adds its sun.</summary>
     public static Light Apply(MapStyle style, float fogStart, float fogEnd, Vector3 sunEuler, float sunIntensity = 1.1f)
     {
+        ArgumentNullException.ThrowIfNull(style);
         RenderSettings.fog = true;
         RenderSettings.fogColor = style.Fog;
         RenderSettings.fogStartDistance = fogStart;
@@ -35,15 +60,8 @@ public static class MapAtmosphere
     }
 }
 
+/// <summary>The maps' looks in map order (the menu's map cards and loading texts read them).</summary>
 public static class MapStyles
 {
-    public static readonly MapStyle[] All =
-    [
-        new("Pine Ridge", 11, 9f, new(0.33f, 0.56f, 0.86f), new(0.78f, 0.87f, 0.94f), new(0.76f, 0.85f, 0.92f),
-            new(0.42f, 0.47f, 0.55f), new(0.22f, 0.2f, 0.16f), new(1f, 0.95f, 0.85f)),
-        new("Red Canyon", 23, 13f, new(0.36f, 0.55f, 0.82f), new(0.95f, 0.82f, 0.66f), new(0.93f, 0.78f, 0.62f),
-            new(0.5f, 0.44f, 0.4f), new(0.28f, 0.18f, 0.12f), new(1f, 0.9f, 0.75f)),
-        new("Marshlands", 37, 5f, new(0.45f, 0.58f, 0.7f), new(0.8f, 0.84f, 0.8f), new(0.72f, 0.78f, 0.74f),
-            new(0.4f, 0.46f, 0.46f), new(0.18f, 0.2f, 0.16f), new(0.98f, 0.96f, 0.88f)),
-    ];
+    public static readonly MapStyle[] All = [.. Maps.MapCatalogue.All.Select(m => m.Style)];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
@@ -18,8 +19,9 @@ public readonly record struct LevelStart(Vector3 Position, Quaternion Heading, G
     Vector3 Mud, Vector3 Finish);
 
 /// <summary>
-/// A map's level scene: sky and light, the five level layouts (inactive, the loader brings out the selected one), the
-/// follow camera, the run and its interface, and the truck: by default the selected package truck from the spawner.
+/// A map's level scene: sky and light, the map's five level layouts (inactive and empty: the loader brings out the
+/// selected one, which builds its content then), the follow camera, the run and its interface, and the truck: by
+/// default the selected package truck from the spawner.
 /// </summary>
 public static class LevelScene
 {
@@ -30,11 +32,12 @@ public static class LevelScene
 
     /// <summary>The level scene of a map; <paramref name="placeTruck"/> puts a different truck at the start (default: the spawner's).</summary>
     public static SceneDefinition For(int map, Action<LevelStart>? placeTruck = null) =>
-        new("Scene" + map, () => Build(MapStyles.All[map], placeTruck));
+        new("Scene" + map, () => Build(MapCatalogue.For(map), placeTruck));
 
-    static void Build(MapStyle style, Action<LevelStart>? placeTruck)
+    static void Build(GameMap map, Action<LevelStart>? placeTruck)
     {
-        Atmosphere(style);
+        var style = map.Style;
+        MapAtmosphere.Apply(style, style.FogStart, style.FogEnd, new Vector3(48, -35, 0));
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.skyTopColor = style.SkyTop;
@@ -44,8 +47,9 @@ public static class LevelScene
 
         var pickupSound = Sound("PickupSound", SoundLibrary.Coin);
         var holder = new GameObject("Levels");
-        var levels = LevelLayouts.All.Select(layout => LayoutBuilder.Build(layout, style, holder.transform, pickupSound, loadCargo: placeTruck is null)).ToArray();
-        holder.AddComponent<LevelLoader>().Levels = [.. levels.Select(l => l.Root)];
+        var plans = map.Levels.Select(layout => new Lazy<LayoutPlan>(() => LayoutPlan.Make(layout, style))).ToArray();
+        holder.AddComponent<LevelLoader>().Levels =
+            [.. map.Levels.Select((layout, i) => LayoutBuilder.Placeholder(layout, plans[i], holder.transform, pickupSound, loadCargo: placeTruck is null))];
 
         var run = new GameObject("LevelRun").AddComponent<ItemManager>();
         run.Alarm = Sound("Alarm", SoundLibrary.Alarm);
@@ -54,7 +58,7 @@ public static class LevelScene
         if (placeTruck is null)
             SpawnSelectedTruck(camera);
         else
-            placeTruck(StartOf(levels[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, levels.Length - 1)], camera, hub));
+            placeTruck(StartOf(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)].Value, camera, hub));
         if (Autopilot)
             new GameObject("Autopilot").AddComponent<RouteDriver>();
     }
@@ -69,12 +73,11 @@ public static class LevelScene
         spawner.spawnPoint = spawnPoint.transform;
     }
 
-    static LevelStart StartOf(LaidOutLevel level, GameObject camera, UIManager hub)
+    static LevelStart StartOf(LayoutPlan level, GameObject camera, UIManager hub)
     {
         var ground = level.Ground;
         Vector3 OnGround(Vector3 p) => p with { Y = ground.SampleHeight(p.X, p.Z) };
-        var layout = LevelLayouts.All.First(l => l.Name == level.Root.name);
-        var mud = layout.Mud.Length > 0 ? level.Route.AtFraction(layout.Mud[0].At) : level.Route.AtFraction(0.5f);
+        var mud = level.Layout.Mud.Length > 0 ? level.Route.AtFraction(level.Layout.Mud[0].At) : level.Route.AtFraction(0.5f);
         return new LevelStart(OnGround(LevelLayouts.StartPad), Quaternion.Identity, camera, hub, ground, OnGround(mud), OnGround(level.Route.Points[^1]));
     }
 
@@ -85,6 +88,4 @@ public static class LevelScene
         source.playOnAwake = false;
         return source;
     }
-
-    static void Atmosphere(MapStyle style) => MapAtmosphere.Apply(style, 90f, 380f, new Vector3(48, -35, 0));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
@@ -19,7 +20,7 @@ public class LevelSetupTests
 
         var active = EngineObject.FindObjectsOfType<LevelRoute>().Select(r => r.gameObject).ToArray();
         var layout = Assert.Single(active);
-        Assert.Equal(LevelLayouts.All[level].Name, layout.name);
+        Assert.Equal(MapCatalogue.All[scene[^1] - '0'].Levels[level].Name, layout.name);
         Assert.Null(layout.transform.parent);
         var loader = EngineObject.FindObjectOfType<LevelLoader>()!;
         Assert.Equal(5, loader.Levels.Length);

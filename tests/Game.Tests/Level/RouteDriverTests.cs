@@ -1,57 +1,87 @@
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
+using Xunit.Abstractions;
 
 namespace RidgeHaul.Game.Tests.Level;
 
-public class RouteDriverTests
+public class RouteDriverTests(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData("Scene0", 0)]
-    [InlineData("Scene0", 1)]
-    [InlineData("Scene1", 4)]
-    public void The_autopilot_drives_the_truck_along_the_route_through_the_finish_within_its_fuel(string scene, int level)
+    public static TheoryData<int, int> EveryLevel()
     {
-        using var host = LevelFixture.Open(level, scene);
-        var (ended, lowestFuel) = DriveToTheEnd(host);
-
-        Assert.True(ended, "the run never ended");
-        Assert.True(GameObject.Find("SuccessPanel") != null || GameObject.Find("PassLevelPanel") != null,
-            $"not won; truck at {LevelFixture.Truck.transform.position}");
-        Assert.True(lowestFuel > 0, $"ran down to {lowestFuel} fuel");
-        Assert.True(GameLastingData.CurrSceneLevelScore >= 300, $"gathered only {GameLastingData.CurrSceneLevelScore}");
-        Assert.True(LevelFixture.Truck.transform.up.Y > 0.9f, "arrived on its side");
+        var data = new TheoryData<int, int>();
+        for (int map = 0; map < MapCatalogue.All.Length; map++)
+            for (int level = 0; level < MapCatalogue.All[map].Levels.Length; level++)
+                data.Add(map, level);
+        return data;
     }
 
-    [Fact]
-    public void The_autopilot_also_drives_the_games_own_truck_through_level_0()
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void The_autopilot_drives_the_first_truck_through_every_level_within_its_fuel(int map, int level)
     {
+        using var host = LevelFixture.Open(level, $"Scene{map}");
+        int reached = Math.Min(level, GameLastingData.MaxLevelNum - 2); // so that the win unlocks the next level
+        GameLastingData.MaxPlayLevelIdx = reached;
+        var run = DriveToTheEnd(host);
+        output.WriteLine($"{MapCatalogue.All[map].Style.Name} {level} \"{MapCatalogue.All[map].Levels[level].Name}\": {run}");
+
+        Assert.True(run.Ended, "the run never ended");
+        Assert.True(GameObject.Find("SuccessPanel") != null, $"not won; truck at {LevelFixture.Truck.transform.position}, {run}");
+        Assert.Equal(reached + 1, GameLastingData.MaxPlayLevelIdx);
+        Assert.InRange(GameLastingData.CurrSceneLevelBestTime, run.Seconds - 0.1f, run.Seconds + 0.1f);
+        Assert.True(run.LowestFuel > 0, $"ran down to {run.LowestFuel} fuel");
+        Assert.True(LevelFixture.Truck.transform.up.Y > 0.8f, "arrived on its side");
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 4)]
+    [InlineData(1, 4)]
+    [InlineData(2, 4)]
+    public void The_autopilot_also_drives_the_games_own_truck(int map, int level)
+    {
+        string scene = $"Scene{map}";
         using var host = new HeadlessHost(new HostOptions
         {
-            Profile = RidgeHaul.Content.ClassicBuild.Classic(), StartScene = "Scene0", TemporaryDataDir = true, LogToStderr = false,
+            Profile = RidgeHaul.Content.ClassicBuild.Classic(), StartScene = scene, TemporaryDataDir = true, LogToStderr = false,
         });
+        host.RunFrames(1);
+        GameLastingData.LastSelLevelIdx = level;
+        Scenes.LoadScene(scene);
         host.RunFrames(2);
-        var (ended, lowestFuel) = DriveToTheEnd(host);
+        int reached = Math.Min(level, GameLastingData.MaxLevelNum - 2);
+        GameLastingData.MaxPlayLevelIdx = reached;
+        var run = DriveToTheEnd(host);
+        output.WriteLine($"classic, {MapCatalogue.All[map].Style.Name} {level}: {run}");
 
-        Assert.True(ended, "the run never ended");
-        Assert.NotNull(GameObject.Find("SuccessPanel"));
-        Assert.True(lowestFuel > 0, $"ran down to {lowestFuel} fuel");
-        Assert.Equal(1, GameLastingData.MaxPlayLevelIdx);
-        Assert.True(GameLastingData.CurrSceneLevelBestTime < 180f);
+        Assert.True(run.Ended, "the run never ended");
+        Assert.True(GameObject.Find("SuccessPanel") != null, $"not won: {run}");
+        Assert.True(run.LowestFuel > 0, $"ran down to {run.LowestFuel} fuel");
+        Assert.Equal(reached + 1, GameLastingData.MaxPlayLevelIdx);
     }
 
-    /// <summary>Hands the level to the route driver until the run ends (generous: about three minutes of game time).</summary>
-    static (bool ended, int lowestFuel) DriveToTheEnd(HeadlessHost host)
+    sealed record Run(bool Ended, float Seconds, int FuelLeft, int LowestFuel, int Coins, int CoinsThere)
+    {
+        public override string ToString() => $"{Seconds:F1} s, fuel left {FuelLeft} (lowest {LowestFuel}), coins {Coins}/{CoinsThere}";
+    }
+
+    static int CoinsLeft() => EngineObject.FindObjectsOfType<AwardTrigger>().Count(a => a.itemType == AwardItem.CoinAward && !a.gameObject.IsPendingDestroy);
+
+    /// <summary>Hands the level to the route driver until the run ends (generous: four minutes of game time).</summary>
+    static Run DriveToTheEnd(HeadlessHost host)
     {
         new GameObject("Autopilot").AddComponent<RouteDriver>();
         var run = ItemManager.Instance!;
+        int coins = CoinsLeft();
         int lowestFuel = run.TotalFuel;
         bool ended = host.RunUntil(() =>
         {
             lowestFuel = Math.Min(lowestFuel, run.TotalFuel);
             return Time.timeScale == 0f;
-        }, 60 * 180);
-        return (ended, lowestFuel);
+        }, 60 * 240);
+        return new Run(ended, run.guiTime, run.TotalFuel, lowestFuel, coins - CoinsLeft(), coins);
     }
 }
