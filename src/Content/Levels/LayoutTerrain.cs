@@ -6,8 +6,8 @@ namespace RidgeHaul.Content.Levels;
 /// <summary>Shapes a level's ground: the map's hills, the carved track with its climbs and cambers, bumps, mud, ponds and the ford.</summary>
 public static class LayoutTerrain
 {
-    public const int Cells = 120;
-    public const float CellSize = 2f;
+    public const int Cells = 96;
+    public const float CellSize = 2.5f;
     public const float Size = Cells * CellSize;
 
     /// <summary>What the carved track is made of: firm ground, drawn in the map's track colour.</summary>

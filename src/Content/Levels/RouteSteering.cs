@@ -5,7 +5,8 @@ using RidgeHaul.Platform.Vehicles;
 namespace RidgeHaul.Content.Levels;
 
 /// <summary>
-/// Follows a route: aims at a point ahead on it, slows for bends and backs out when it gets stuck.
+/// Follows a route: aims at a point ahead on it, slows for bends, for track leaning sideways and for steep descents
+/// (loose cargo stays aboard, the truck stays upright), and backs out when it gets stuck.
 /// </summary>
 public sealed class RouteSteering
 {
@@ -13,6 +14,11 @@ public sealed class RouteSteering
     public float slowestSpeed = 14f;
     /// <summary>Heading error (degrees) that asks for a full lock.</summary>
     public float fullLockError = 28f;
+    /// <summary>Sideways lean (degrees) the driver takes at full speed; each degree more takes <see cref="speedPerLeanDegree"/> off.</summary>
+    public float easyLean = 7f;
+    public float speedPerLeanDegree = 1.5f;
+    /// <summary>Downhill grade (drop per metre) the driver takes at full speed; steeper, it slows towards <see cref="slowestSpeed"/>.</summary>
+    public float easyDescent = 0.08f;
 
     /// <summary>Takes a truck's own autopilot settings.</summary>
     public void Use(AutopilotTuning tuning)
@@ -25,19 +31,25 @@ public sealed class RouteSteering
 
     const float StuckSeconds = 2.5f;
     const float ReverseSeconds = 2f;
+    const float DescentLookahead = 16f;
+    const float RadToDeg = 180f / MathF.PI;
 
     float stuckTime;
     float reverseTime;
+    int recoveries;
 
     /// <summary>This moment's controls for a vehicle at its pose and signed speed (km/h, negative backwards).</summary>
     public VehicleInput Next(Transform vehicle, float speed, LevelRoute route, float dt)
     {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        ArgumentNullException.ThrowIfNull(route);
         var position = vehicle.position;
         var path = route.path;
-        float ahead = route.path.Progress(position) + 8f + MathF.Abs(speed) * 0.25f;
+        float progress = path.Progress(position);
+        float ahead = progress + 8f + MathF.Abs(speed) * 0.25f;
         var target = ahead <= path.Length ? path.At(ahead) : path.Points[^1] + path.DirectionAt(path.Length) * (ahead - path.Length);
         var local = Vector3.Transform(target - position, Quaternion.Inverse(vehicle.rotation));
-        float error = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float error = MathF.Atan2(local.X, local.Z) * RadToDeg;
         float steer = Math.Clamp(error / fullLockError, -1f, 1f);
 
         if (reverseTime > 0f)
@@ -46,14 +58,30 @@ public sealed class RouteSteering
             return new VehicleInput(-steer, -1f, 0f);
         }
         float wanted = MathF.Max(slowestSpeed, cruiseSpeed - MathF.Abs(error) * 0.6f);
+        wanted = MathF.Min(wanted, CarefulSpeed(vehicle, path, progress));
         float throttle = Math.Clamp((wanted - speed) / 6f, 0f, 1f);
-        float brake = speed > wanted + 6f ? 0.4f : 0f;
+        float brake = speed > wanted + 6f ? 0.4f : speed > wanted + 3f ? 0.15f : 0f;
         stuckTime = throttle > 0.5f && MathF.Abs(speed) < 1.5f ? stuckTime + dt : 0f;
+        if (MathF.Abs(speed) > 8f)
+            recoveries = 0;
         if (stuckTime > StuckSeconds)
         {
+            // Each failed try backs out further for a longer run-up.
             stuckTime = 0f;
-            reverseTime = ReverseSeconds;
+            reverseTime = ReverseSeconds + Math.Min(recoveries, 3) * 0.75f;
+            recoveries++;
         }
         return new VehicleInput(steer, throttle, brake);
+    }
+
+    /// <summary>The speed the ground allows here: less while the truck leans sideways or the route drops steeply ahead.</summary>
+    float CarefulSpeed(Transform vehicle, RoutePath path, float progress)
+    {
+        float lean = MathF.Abs(MathF.Asin(Math.Clamp(vehicle.right.Y, -1f, 1f))) * RadToDeg;
+        float speed = cruiseSpeed - MathF.Max(0f, lean - easyLean) * speedPerLeanDegree;
+        float drop = (path.At(progress).Y - path.At(progress + DescentLookahead).Y) / DescentLookahead;
+        if (drop > easyDescent)
+            speed = MathF.Min(speed, cruiseSpeed - (drop - easyDescent) * 4f * (cruiseSpeed - slowestSpeed));
+        return MathF.Max(slowestSpeed * 0.75f, speed);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Engine;
@@ -34,6 +35,7 @@ public class RouteDriverTests(ITestOutputHelper output)
         Assert.InRange(GameLastingData.CurrSceneLevelBestTime, run.Seconds - 0.1f, run.Seconds + 0.1f);
         Assert.True(run.LowestFuel > 0, $"ran down to {run.LowestFuel} fuel");
         Assert.True(LevelFixture.Truck.transform.up.Y > 0.8f, "arrived on its side");
+        Assert.Equal(run.Crates, run.CratesAboard);
     }
 
     [Theory]
@@ -63,9 +65,10 @@ public class RouteDriverTests(ITestOutputHelper output)
         Assert.Equal(reached + 1, GameLastingData.MaxPlayLevelIdx);
     }
 
-    sealed record Run(bool Ended, float Seconds, int FuelLeft, int LowestFuel, int Coins, int CoinsThere)
+    sealed record Run(bool Ended, float Seconds, int FuelLeft, int LowestFuel, int Coins, int CoinsThere, int CratesAboard, int Crates, float WorstLean)
     {
-        public override string ToString() => $"{Seconds:F1} s, fuel left {FuelLeft} (lowest {LowestFuel}), coins {Coins}/{CoinsThere}";
+        public override string ToString() =>
+            $"{Seconds:F1} s, fuel left {FuelLeft} (lowest {LowestFuel}), coins {Coins}/{CoinsThere}, crates aboard {CratesAboard}/{Crates}, worst lean {WorstLean:F0}°";
     }
 
     static int CoinsLeft() => EngineObject.FindObjectsOfType<AwardTrigger>().Count(a => a.itemType == AwardItem.CoinAward && !a.gameObject.IsPendingDestroy);
@@ -77,11 +80,16 @@ public class RouteDriverTests(ITestOutputHelper output)
         var run = ItemManager.Instance!;
         int coins = CoinsLeft();
         int lowestFuel = run.TotalFuel;
+        float worstLean = 0f;
+        var truck = LevelFixture.Truck.transform;
         bool ended = host.RunUntil(() =>
         {
             lowestFuel = Math.Min(lowestFuel, run.TotalFuel);
+            worstLean = MathF.Max(worstLean, MathF.Acos(Math.Clamp(truck.up.Y, -1f, 1f)) * 180f / MathF.PI);
             return Time.timeScale == 0f;
         }, 60 * 240);
-        return new Run(ended, run.guiTime, run.TotalFuel, lowestFuel, coins - CoinsLeft(), coins);
+        var crates = EngineObject.FindObjectsOfType<Item>();
+        int aboard = crates.Count(c => Vector3.Distance(c.transform.position, truck.position) < 5f);
+        return new Run(ended, run.guiTime, run.TotalFuel, lowestFuel, coins - CoinsLeft(), coins, aboard, crates.Length, worstLean);
     }
 }
