@@ -13,7 +13,7 @@ namespace RidgeHaul.Content.Scenes;
 
 /// <summary>
 /// Where a level's truck goes when a build places its own: the start on the ground, facing along the route, with the
-/// scene's camera and interface, and the selected layout's ground, first mud patch and finish.
+/// scene's camera and interface, and the selected layout's ground, its shallowest mud patch and its finish.
 /// </summary>
 public readonly record struct LevelStart(Vector3 Position, Quaternion Heading, GameObject Camera, UIManager Interface, Heightfield Ground,
     Vector3 Mud, Vector3 Finish);
@@ -77,7 +77,9 @@ public static class LevelScene
     {
         var ground = level.Ground;
         Vector3 OnGround(Vector3 p) => p with { Y = ground.SampleHeight(p.X, p.Z) };
-        var mud = level.Layout.Mud.Length > 0 ? level.Route.AtFraction(level.Layout.Mud[0].At) : level.Route.AtFraction(0.5f);
+        // The game's own truck is slowed in the shallowest patch: slowed in a sunken one as well, it might never climb out.
+        var patches = level.Layout.Mud;
+        var mud = level.Route.AtFraction(patches.Length > 0 ? patches.MinBy(m => m.Depth).At : 0.5f);
         return new LevelStart(OnGround(LevelLayouts.StartPad), Quaternion.Identity, camera, hub, ground, OnGround(mud), OnGround(level.Route.Points[^1]));
     }
 
