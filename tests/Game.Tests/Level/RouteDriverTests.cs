@@ -65,6 +65,28 @@ public class RouteDriverTests(ITestOutputHelper output)
         Assert.Equal(reached + 1, GameLastingData.MaxPlayLevelIdx);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Driven_at_a_reckless_pace_the_hardest_tracks_throw_loose_crates_off_the_bed(int map)
+    {
+        using var host = LevelFixture.Open(4, $"Scene{map}");
+        var reckless = LevelFixture.Truck.AddComponent<AutopilotTuning>();
+        reckless.cruiseSpeed = 50f;
+        reckless.slowestSpeed = 30f;
+        var truck = LevelFixture.Truck.transform;
+        var crates = EngineObject.FindObjectsOfType<Item>();
+        new GameObject("Autopilot").AddComponent<RouteDriver>();
+        int thrownOff = 0;
+        host.RunUntil(() =>
+        {
+            thrownOff = Math.Max(thrownOff, crates.Count(c => Vector3.Distance(c.transform.position, truck.position) > 6f));
+            return Time.timeScale == 0f;
+        }, 60 * 120);
+
+        Assert.True(thrownOff > 0, "every crate stayed aboard");
+    }
+
     sealed record Run(bool Ended, float Seconds, int FuelLeft, int LowestFuel, int Coins, int CoinsThere, int CratesAboard, int Crates, float WorstLean)
     {
         public override string ToString() =>
