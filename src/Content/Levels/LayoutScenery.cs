@@ -49,12 +49,13 @@ public static class LayoutScenery
         }
     }
 
+    /// <param name="room">Metres between the spot and the track's edge: tall pieces keep back from it, as the truck would pass through them.</param>
     static void Plant(MeshBuilder b, MapStyle style, Vector3 ground, float room, Random random)
     {
         float pick = random.NextSingle(), size = 0.7f + random.NextSingle() * 0.6f, turn = random.NextSingle() * MathF.Tau;
         switch (style.Scenery)
         {
-            case SceneryKind.Forest when pick < 0.72f:
+            case SceneryKind.Forest when pick < 0.72f && room > 1.5f:
                 Pine(b, ground, size, random);
                 break;
             case SceneryKind.Forest:
@@ -63,7 +64,7 @@ public static class LayoutScenery
             case SceneryKind.Canyon when pick < 0.12f && room > 18f:
                 Mesa(b, ground, size, style, random);
                 break;
-            case SceneryKind.Canyon when pick < 0.35f:
+            case SceneryKind.Canyon when pick < 0.35f && room > 5f:
                 Pillar(b, ground, size, style, random);
                 break;
             case SceneryKind.Canyon when pick < 0.5f:
@@ -75,7 +76,7 @@ public static class LayoutScenery
             case SceneryKind.Marsh when pick < 0.55f:
                 Reeds(b, ground, size, random);
                 break;
-            case SceneryKind.Marsh when pick < 0.8f:
+            case SceneryKind.Marsh when pick < 0.8f && room > 1.5f:
                 DeadTree(b, ground, size, random);
                 break;
             case SceneryKind.Marsh:

@@ -90,9 +90,9 @@ public static class LayoutTerrain
         for (int tries = 0; found.Count < style.Ponds && tries < 200; tries++)
         {
             var c = new Vector2(20 + random.NextSingle() * (Size - 40), 20 + random.NextSingle() * (Size - 40));
-            if (path.DistanceTo(new Vector3(c.X, 0, c.Y)) > layout.TrackWidth * 0.5f + PondRadius + 6f
-                && Vector2.Distance(c, new Vector2(LevelLayouts.StartPad.X, LevelLayouts.StartPad.Z)) > 30f
-                && found.All(f => Vector2.Distance(f, c) > PondRadius * 2.5f))
+            if (path.DistanceTo(new Vector3(c.X, 0, c.Y)) > layout.TrackWidth * 0.5f + PondRadius + 3f
+                && Vector2.Distance(c, new Vector2(LevelLayouts.StartPad.X, LevelLayouts.StartPad.Z)) > 24f
+                && found.All(f => Vector2.Distance(f, c) > PondRadius * 2.2f))
                 found.Add(c);
         }
         return [.. found];

@@ -26,7 +26,7 @@ public static class Marshlands
         WaterDeep = new(0.16f, 0.24f, 0.22f, 0.85f),
         Scenery = SceneryKind.Marsh,
         SceneryCount = 230,
-        Ponds = 6,
+        Ponds = 10,
     };
 
     public static readonly LevelLayout[] Levels =
