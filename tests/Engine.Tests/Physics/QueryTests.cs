@@ -101,4 +101,29 @@ public class QueryTests
         Assert.Equal(0f, hit.point.Y, 0.001f);
         Assert.Single(host.Errors, e => e.Contains("degenerate", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Of_equally_near_colliders_rays_and_wheels_report_the_one_made_first()
+    {
+        using var host = PhysicsScene.Host();
+        // Three identical floors in one place: every ray down meets all three tops at the same distance.
+        var floors = Enumerable.Range(0, 3).Select(i =>
+        {
+            var go = new GameObject($"Floor{i}");
+            go.transform.position = new Vector3(0, -0.5f, 0);
+            var box = go.AddComponent<BoxCollider>();
+            box.size = new Vector3(40, 1, 40);
+            return box;
+        }).ToArray();
+        var truck = TestTruck.Build(PhysicsScene.Slope(0));
+        host.RunFor(0.5f);
+
+        Assert.True(Physics.Raycast(new Vector3(3.3f, 10, -2.1f), -Vector3.UnitY, out var hit));
+        Assert.Same(floors[0], hit.collider);
+        Assert.All(truck.wheels, w =>
+        {
+            Assert.True(w.GetGroundHit(out var ground));
+            Assert.Same(floors[0], ground.collider);
+        });
+    }
 }
