@@ -67,8 +67,11 @@ internal sealed class PhysicsQueries
             if (shape.RayCast(o, d, out var normal, out float lambda) && lambda <= maxDistance && normal.LengthSquared() > 0f)
                 hits.Add(Hit(origin, dir, shape, normal, lambda));
         }
-        // Several shapes of one collider (mesh triangles, compound parts) report once: the nearest.
-        hits.Sort((a, b) => a.distance.CompareTo(b.distance));
+        // Several shapes of one collider (mesh triangles, compound parts) report once: the nearest. The tree lists them
+        // in an order that can change from process to process, so equal distances are settled by collider and triangle.
+        hits.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance)
+            : a.collider!.InstanceId != b.collider!.InstanceId ? a.collider.InstanceId.CompareTo(b.collider.InstanceId)
+            : a.triangleIndex.CompareTo(b.triangleIndex));
         var seen = new HashSet<Collider>();
         return hits.Where(h => h.collider != null && seen.Add(h.collider)).ToArray();
     }
@@ -115,6 +118,8 @@ internal sealed class PhysicsQueries
                         break;
                     }
             }
+        // In the order the colliders were made, not the tree's (which can change from process to process).
+        result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return result.ToArray();
     }
 

@@ -103,7 +103,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Of_equally_near_colliders_rays_and_wheels_report_the_one_made_first()
+    public void Equally_near_colliders_come_in_the_order_they_were_made_to_rays_wheels_and_overlaps()
     {
         using var host = PhysicsScene.Host();
         // Three identical floors in one place: every ray down meets all three tops at the same distance.
@@ -118,8 +118,11 @@ public class QueryTests
         var truck = TestTruck.Build(PhysicsScene.Slope(0));
         host.RunFor(0.5f);
 
-        Assert.True(Physics.Raycast(new Vector3(3.3f, 10, -2.1f), -Vector3.UnitY, out var hit));
+        var origin = new Vector3(3.3f, 10, -2.1f);
+        Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out var hit));
         Assert.Same(floors[0], hit.collider);
+        Assert.Equal(floors, Physics.RaycastAll(origin, -Vector3.UnitY).Select(h => h.collider));
+        Assert.Equal(floors, Physics.OverlapSphere(new Vector3(-5, 0, 5), 1f).Where(c => c is BoxCollider { attachedRigidbody: null }));
         Assert.All(truck.wheels, w =>
         {
             Assert.True(w.GetGroundHit(out var ground));
