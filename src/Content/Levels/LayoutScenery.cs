@@ -5,11 +5,11 @@ namespace RidgeHaul.Content.Levels;
 
 /// <summary>
 /// The map's scenery beside a level's track — pines and boulders, mesas and scrub, reeds and dead trees — merged into
-/// one mesh per quarter of the ground (few draw calls, and each quarter can still be culled). Nothing here collides.
+/// one mesh per ninth of the ground (few draw calls, and each part can still be culled). Nothing here collides.
 /// </summary>
 public static class LayoutScenery
 {
-    const int Quarters = 2;
+    const int Quarters = 3;
 
     public static void Build(Transform parent, LevelLayout layout, MapStyle style, Heightfield field, RoutePath path, Vector2[] keepClear)
     {
@@ -61,7 +61,7 @@ public static class LayoutScenery
             case SceneryKind.Forest:
                 PropShapes.Boulder(b, ground, 0.8f + 1.4f * size * random.NextSingle(), Tint(style.Rock, random), turn);
                 break;
-            case SceneryKind.Canyon when pick < 0.12f && room > 18f:
+            case SceneryKind.Canyon when pick < 0.05f && room > 40f:
                 Mesa(b, ground, size, style, random);
                 break;
             case SceneryKind.Canyon when pick < 0.35f && room > 5f:
@@ -98,7 +98,7 @@ public static class LayoutScenery
 
     static void Mesa(MeshBuilder b, Vector3 ground, float size, MapStyle style, Random random)
     {
-        float radius = 8f + 6f * size, height = 14f + 12f * size * random.NextSingle();
+        float radius = 7f + 4f * size, height = 12f + 10f * size * random.NextSingle();
         var band = Tint(style.Rock, random);
         PropShapes.Column(b, ground - Vector3.UnitY * 2f, ground + Vector3.UnitY * height * 0.55f, radius, radius * 0.82f, 8, band);
         PropShapes.Column(b, ground + Vector3.UnitY * height * 0.55f, ground + Vector3.UnitY * height, radius * 0.82f, radius * 0.7f, 8,

@@ -42,7 +42,8 @@ public static class LevelScene
         var cam = camera.AddComponent<Camera>();
         cam.skyTopColor = style.SkyTop;
         cam.skyBottomColor = style.SkyBottom;
-        cam.farClipPlane = 420f;
+        // Nothing shows through the fog beyond its end, so nothing there is drawn.
+        cam.farClipPlane = style.FogEnd + 10f;
         camera.transform.position = LayoutProps.SpawnPosition + new Vector3(0, 5, -13);
 
         var pickupSound = Sound("PickupSound", SoundLibrary.Coin);

@@ -25,7 +25,7 @@ public static class Marshlands
         WaterShallow = new(0.36f, 0.48f, 0.42f, 0.6f),
         WaterDeep = new(0.16f, 0.24f, 0.22f, 0.85f),
         Scenery = SceneryKind.Marsh,
-        SceneryCount = 230,
+        SceneryCount = 210,
         Ponds = 10,
     };
 

@@ -23,7 +23,7 @@ public static class PineRidge
         Track = new(0.55f, 0.43f, 0.3f),
         MudColour = new(0.36f, 0.27f, 0.18f),
         Scenery = SceneryKind.Forest,
-        SceneryCount = 210,
+        SceneryCount = 160,
         Ponds = 1,
     };
 

@@ -25,7 +25,7 @@ public static class RedCanyon
         WaterShallow = new(0.4f, 0.55f, 0.6f, 0.55f),
         WaterDeep = new(0.16f, 0.3f, 0.42f, 0.82f),
         Scenery = SceneryKind.Canyon,
-        SceneryCount = 170,
+        SceneryCount = 150,
     };
 
     public static readonly LevelLayout[] Levels =
