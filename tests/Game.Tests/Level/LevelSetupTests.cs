@@ -14,6 +14,7 @@ public class LevelSetupTests
     [InlineData("Scene0", 0)]
     [InlineData("Scene0", 1)]
     [InlineData("Scene1", 4)]
+    [InlineData("Scene2", 2)]
     public void The_level_scene_brings_out_only_the_selected_layout_as_a_top_level_object(string scene, int level)
     {
         using var host = LevelFixture.Open(level, scene);
@@ -25,6 +26,9 @@ public class LevelSetupTests
         var loader = EngineObject.FindObjectOfType<LevelLoader>()!;
         Assert.Equal(5, loader.Levels.Length);
         Assert.All(loader.Levels.Where(l => l != layout), l => Assert.False(l.activeSelf));
+        // Only the level being played is built; the others stay empty placeholders.
+        Assert.All(loader.Levels.Where(l => l != layout), l => Assert.Equal(0, l.transform.childCount));
+        Assert.NotNull(layout.transform.Find("Content")!.Find("Terrain"));
         Assert.Single(EngineObject.FindObjectsOfType<FinishTrigger>());
     }
 
