@@ -29,7 +29,10 @@ public static class ClassicBuild
 
     static void PlaceTruck(LevelStart start)
     {
-        int index = Trucks.Clamp(GameLastingData.LastSelCarIdx);
+        int stored = GameLastingData.LastSelCarIdx;
+        int index = Trucks.Clamp(stored);
+        if (index != stored)
+            Log.Error($"ClassicBuild: no truck {stored} ({Trucks.All.Length} offered); placing the first");
         var truck = Trucks.ClassicTemplates[index].Instantiate(start.Position + Vector3.UnitY * (Trucks.All[index].Look.RideHeight + 0.05f), start.Heading);
 
         var follow = start.Camera.AddComponent<SmoothFollow>();

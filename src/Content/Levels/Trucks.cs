@@ -45,18 +45,18 @@ public static class Trucks
         new(new TruckDesign
             {
                 Name = "Timber Mule", CabColor = Color.FromHex(0x3F7A3B), BedColor = Color.FromHex(0x6F757B), TrimColor = Color.FromHex(0xC9A227),
-                Length = 7.8f, CabHeight = 2.0f, WheelRadius = 0.6f, FrontAxleZ = 2.5f, RearAxleZ = -1.5f, ExtraAxleZ = -2.85f,
+                Length = 7.8f, CabHeight = 2.0f, WheelRadius = 0.6f, HalfTrack = 1.0f, FrontAxleZ = 2.5f, RearAxleZ = -1.5f, ExtraAxleZ = -2.85f,
                 Bed = BedStyle.Tipper, TwinStacks = true,
             },
             new VehicleTuning
             {
                 Mass = 12_000f, WheelTorque = 5_800f, GearTorque = [1f, 0.64f, 0.44f, 0.32f], GearTopSpeed = [12f, 22f, 34f, 48f],
-                WheelBrakeTorque = 17_000f, HoldBrakeTorque = 11_000f, SteerAngle = 32f, SteerRate = 75f, AntiRollStiffness = 80_000f,
+                WheelBrakeTorque = 17_000f, HoldBrakeTorque = 11_000f, SteerAngle = 32f, SteerRate = 75f, AntiRollStiffness = 70_000f,
             },
             new ClassicDrive
             {
                 Mass = 12_000f, MotorPower = 15_500f, MaxSpeed = 52f, WheelSpinLimit = 34f, Grip = 1.7f,
-                AntiRollStiffness = 80_000f, CentreOfMassHeight = 0.05f, MaxSteer = 24f,
+                AntiRollStiffness = 70_000f, MaxSteer = 24f,
             },
             new AutopilotPace(30f, 13f, 28f), 5_000),
 
@@ -91,12 +91,12 @@ public static class Trucks
             new VehicleTuning
             {
                 Mass = 15_000f, WheelTorque = 8_000f, GearTorque = [1f, 0.68f, 0.48f, 0.36f, 0.29f], GearTopSpeed = [13f, 24f, 37f, 50f, 62f],
-                WheelBrakeTorque = 21_000f, HoldBrakeTorque = 13_500f, SteerAngle = 32f, SteerRate = 80f, AntiRollStiffness = 110_000f,
+                WheelBrakeTorque = 21_000f, HoldBrakeTorque = 13_500f, SteerAngle = 32f, SteerRate = 80f, AntiRollStiffness = 90_000f,
             },
             new ClassicDrive
             {
                 Mass = 15_000f, MotorPower = 19_000f, MaxSpeed = 66f, WheelSpinLimit = 40f, Grip = 1.7f,
-                AntiRollStiffness = 110_000f, CentreOfMassHeight = 0f, MaxSteer = 24f,
+                AntiRollStiffness = 90_000f, MaxSteer = 24f,
             },
             new AutopilotPace(34f, 14f, 28f), 12_000),
     ];
@@ -111,7 +111,7 @@ public static class Trucks
     public static readonly Template[] ClassicTemplates =
         [.. All.Select(t => new Template(t.Look.Name, () => WithAutopilot(ClassicTruck.Build(t.Look, t.Classic), t.Autopilot)))];
 
-    /// <summary>The catalogue entry for a stored truck index, the first truck for one out of range.</summary>
+    /// <summary>A stored truck index as an index into the catalogue: the first truck for one out of range.</summary>
     public static int Clamp(int index) => index >= 0 && index < All.Length ? index : 0;
 
     static GameObject WithAutopilot(GameObject truck, AutopilotPace pace)

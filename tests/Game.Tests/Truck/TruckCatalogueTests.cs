@@ -23,20 +23,18 @@ public class TruckCatalogueTests(ITestOutputHelper output)
     [MemberData(nameof(EveryTruck))]
     public void On_the_flat_it_stands_on_six_wheels_and_runs_up_to_its_own_top_speed(TruckKind kind, int index)
     {
-        using var s = CatalogueTruck.Open(kind, index, Flat, new Vector2(40, 20), length: 1400);
+        using var s = CatalogueTruck.Open(kind, index, Flat, new Vector2(40, 20), length: 700);
         s.host.RunSeconds(1);
         Assert.All(s.Wheels, w => Assert.True(w.isGrounded));
         Assert.True(s.Up.Y > 0.995f, $"leaning (up.y {s.Up.Y})");
 
         float top = CatalogueTruck.DesignedTopSpeed(kind, index), fastest = 0f;
-        float time = 0;
-        for (int i = 0; i < 50 * 60 && s.body.position.Z < 1350; i++)
+        for (int i = 0; i < 20 * 60; i++)
         {
             s.Drive(0f, 1f);
             fastest = MathF.Max(fastest, s.SpeedKmh);
-            if (time == 0 && fastest > top * 0.9f) time = i / 60f;
         }
-        output.WriteLine($"{kind} {index}: top {fastest:F1} of {top:F1} km/h, 90% after {time:F1} s at z {s.body.position.Z:F0}");
+        output.WriteLine($"{kind} {index}: top {fastest:F1} of {top:F1} km/h after 20 s");
         Assert.InRange(fastest, top * 0.88f, top * 1.02f);
     }
 
