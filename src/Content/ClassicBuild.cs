@@ -1,9 +1,11 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
+using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Scenes;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Content.TruckKit;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.Truck;
 using RidgeHaul.Platform.Controls;
@@ -27,7 +29,11 @@ public static class ClassicBuild
 
     static void PlaceTruck(LevelStart start)
     {
-        var truck = ClassicTruck.Template.Instantiate(start.Position + Vector3.UnitY * (ClassicTruck.RideHeight + 0.05f), start.Heading);
+        int stored = GameLastingData.LastSelCarIdx;
+        int index = Trucks.Clamp(stored);
+        if (index != stored)
+            Log.Error($"ClassicBuild: no truck {stored} ({Trucks.All.Length} offered); placing the first");
+        var truck = Trucks.ClassicTemplates[index].Instantiate(start.Position + Vector3.UnitY * (Trucks.All[index].Look.RideHeight + 0.05f), start.Heading);
 
         var follow = start.Camera.AddComponent<SmoothFollow>();
         follow.distance = 13f;
@@ -38,7 +44,7 @@ public static class ClassicBuild
         start.Camera.transform.LookAt(truck.transform.position + Vector3.UnitY * 1.2f);
 
         var switcher = new GameObject("CameraSwitch").AddComponent<CameraSwitch>();
-        switcher.cameras = [start.Camera, FrontCamera(truck, start.Camera.GetComponent<Camera>()!)];
+        switcher.cameras = [start.Camera, FrontCamera(truck, Trucks.All[index].Look, start.Camera.GetComponent<Camera>()!)];
 
         Mud(start.Mud);
         var arrow = HelperArrow(truck.transform, start.Finish);
@@ -51,11 +57,12 @@ public static class ClassicBuild
     }
 
     /// <summary>A driver's-eye view from just above and ahead of the cab roof (inside, the cab's glass would block it).</summary>
-    static GameObject FrontCamera(GameObject truck, Camera main)
+    static GameObject FrontCamera(GameObject truck, TruckDesign look, Camera main)
     {
         var go = new GameObject("FrontCamera");
         go.transform.SetParent(truck.transform, false);
-        go.transform.localPosition = new Vector3(0, 1.75f, 3.9f);
+        float roof = look.MountY + 0.1f + look.CabHeight, cabFront = look.Length * 0.5f - 0.25f;
+        go.transform.localPosition = new Vector3(0, roof + 0.35f, cabFront + 0.35f);
         go.transform.localRotation = Quaternions.Euler(9, 0, 0);
         var cam = go.AddComponent<Camera>();
         cam.skyTopColor = main.skyTopColor;

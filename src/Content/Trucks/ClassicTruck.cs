@@ -6,25 +6,15 @@ using RidgeHaul.Game.Truck;
 namespace RidgeHaul.Content.TruckKit;
 
 /// <summary>
-/// The game's own truck: a 10 t six-wheeler on the look of <see cref="TruckLook"/>, with the drivetrain, its audio
-/// and its lights wired up. The rear axle drives; the second rear axle only carries.
+/// The game's own truck: a six-wheeler on the look of <see cref="TruckLook"/> with a <see cref="ClassicDrive"/>, the
+/// drivetrain, its audio and its lights wired up. The rear axle drives; the second rear axle only carries.
 /// </summary>
 public static class ClassicTruck
 {
-    public const float Mass = 10_000f;
-
-    /// <summary>Root above the ground when settled (mount drop + half the travel + wheel radius).</summary>
-    public const float RideHeight = 1.325f;
-
-    // Low gear pulls about as hard as the driven tyres can grip on steep ground; higher ones spare them.
-    static readonly float[] GearRatios = [1.2f, 1.05f, 0.9f, 0.78f, 0.67f, 0.58f, 0.5f, 0.44f];
-
-    public static readonly Template Template = new("Classic truck", Build);
-
-    public static GameObject Build() => Build(new TruckDesign { Name = "Player" });
-
-    public static GameObject Build(TruckDesign look)
+    public static GameObject Build(TruckDesign look, ClassicDrive drive)
     {
+        ArgumentNullException.ThrowIfNull(look);
+        ArgumentNullException.ThrowIfNull(drive);
         var parts = TruckLook.Build(look);
         var root = parts.root;
         root.tag = "Player";
@@ -33,11 +23,13 @@ public static class ClassicTruck
         box.size = parts.bodySize;
         box.center = parts.bodyCenter;
         var body = root.AddComponent<Rigidbody>();
-        body.mass = Mass;
+        body.mass = drive.Mass;
+
+        root.AddComponent<RollSteadier>();
 
         var wheels = new WheelCollider[6];
         for (int i = 0; i < 6; i++)
-            wheels[i] = Wheel(root, parts, i);
+            wheels[i] = Wheel(root, parts, drive, i);
 
         var engine = root.AddComponent<AudioSource>();
         engine.spatialBlend = 0f;
@@ -60,14 +52,15 @@ public static class ClassicTruck
         truck.extra_Rear_Right_WC = wheels[5];
         truck.extra_Rear_Left_T = parts.wheelMeshes[4];
         truck.extra_Rear_Right_T = parts.wheelMeshes[5];
-        truck.numberOfGears = GearRatios.Length;
-        truck.gearRatio = GearRatios;
-        truck.MaxSpeed = 60f;
-        truck.motorPower = 11_000f;
+        truck.numberOfGears = drive.GearRatios.Length;
+        truck.gearRatio = drive.GearRatios;
+        truck.MaxSpeed = drive.MaxSpeed;
+        truck.motorPower = drive.MotorPower;
+        truck.maxSteer = drive.MaxSteer;
+        truck.minSteer = drive.MinSteer;
         truck.smokeSpeedLimit = 18f;
-        // Near the driven axle, so it carries the most weight and its tyres grip on steep ground; a little above the
-        // frame, as a loaded flatbed's is, so a steep side slope can roll it.
-        truck.CentreOfMass = new Vector3(0, 0.1f, look.RearAxleZ + 0.25f);
+        // Near the driven axle, so it carries the most weight and its tyres grip on steep ground.
+        truck.CentreOfMass = new Vector3(0, drive.CentreOfMassHeight, look.RearAxleZ + drive.CentreOfMassAheadOfRearAxle);
         truck.canControl = true;
         truck.backLights = parts.brakeLights;
         truck.backLightMaterial = parts.brakeLightMaterial;
@@ -84,28 +77,25 @@ public static class ClassicTruck
         return root;
     }
 
-    static WheelCollider Wheel(GameObject root, TruckParts parts, int index)
+    static WheelCollider Wheel(GameObject root, TruckParts parts, ClassicDrive drive, int index)
     {
         var go = new GameObject("Collider" + parts.wheelMeshes[index].name);
         go.transform.SetParent(root.transform, false);
         go.transform.localPosition = parts.wheelMounts[index];
         var wheel = go.AddComponent<WheelCollider>();
         wheel.radius = parts.wheelRadius;
-        wheel.mass = 90f;
+        wheel.mass = drive.WheelMass;
         wheel.suspensionDistance = parts.suspensionDistance;
-        // About 1.2 Hz and half-critical damping for each wheel's share of the weight.
-        float share = Mass / 6f;
-        wheel.suspensionSpring = new JointSpring { spring = 60f * share, damper = 7.6f * share, targetPosition = 0.5f };
-        wheel.antiRollStiffness = 60_000f;
+        float share = drive.Mass / 6f;
+        wheel.suspensionSpring = new JointSpring { spring = drive.SpringPerKg * share, damper = drive.DamperPerKg * share, targetPosition = 0.5f };
+        wheel.antiRollStiffness = drive.AntiRollStiffness;
         // Lugged off-road tyres: only one axle drives, so it needs the extra bite to pull the truck uphill, and keeps
         // most of it when spinning, so full power on a truck rolling back down a hill still catches it.
         var grip = WheelFrictionCurve.DefaultForward;
-        grip.stiffness = 1.6f;
-        grip.asymptoteValue = 0.8f;
+        grip.stiffness = drive.Grip;
+        grip.asymptoteValue = drive.SpinningGrip;
         wheel.forwardFriction = grip;
-        // Caps the road speed a little under MaxSpeed: at or above it the drivetrain ignores new throttle values,
-        // brake button included.
-        wheel.maxSpinSpeed = 43f;
+        wheel.maxSpinSpeed = drive.WheelSpinLimit;
         return wheel;
     }
 

@@ -4,7 +4,18 @@ using RidgeHaul.Engine;
 // Not "Content.Trucks": that would hide the Levels.Trucks catalogue from the scenes.
 namespace RidgeHaul.Content.TruckKit;
 
-/// <summary>Size and colours of a truck's look; the defaults are a 7.6 m flatbed on six wheels.</summary>
+/// <summary>What sits behind the cab.</summary>
+public enum BedStyle
+{
+    /// <summary>A flat deck with low rails.</summary>
+    Flat,
+    /// <summary>A deck with hinged side and tail boards.</summary>
+    Dropside,
+    /// <summary>A tall steel dump body on a hinge and a ram.</summary>
+    Tipper,
+}
+
+/// <summary>Size, colours and fittings of a truck's look; the defaults are a 7.6 m flatbed on six wheels.</summary>
 public sealed record TruckDesign
 {
     public string Name { get; init; } = "Truck";
@@ -29,6 +40,18 @@ public sealed record TruckDesign
     /// <summary>Top of each wheel's suspension below the root (m) and its travel: the wheel colliders' mounts.</summary>
     public float MountY { get; init; } = -0.6f;
     public float SuspensionDistance { get; init; } = 0.35f;
+    public BedStyle Bed { get; init; } = BedStyle.Flat;
+    public bool BullBar { get; init; }
+    /// <summary>A row of amber lamps on the cab roof.</summary>
+    public bool LightBar { get; init; }
+    /// <summary>An exhaust stack on each side instead of one on the right.</summary>
+    public bool TwinStacks { get; init; }
+
+    /// <summary>Root above the ground when settled: mount drop, half the travel and the wheel radius.</summary>
+    public float RideHeight => -MountY + SuspensionDistance * 0.5f + WheelRadius;
+
+    /// <summary>Height of a bed's side boards above the deck (none on a flat bed).</summary>
+    public float BedWallHeight => Bed switch { BedStyle.Dropside => 0.6f, BedStyle.Tipper => 0.95f, _ => 0f };
 }
 
 /// <summary>The pieces of a built truck look that controllers drive.</summary>
@@ -100,9 +123,14 @@ public static class TruckLook
         float bedLength = bedFront - rear;
         Box(root, "Bed", bed, new Vector3(w, 0.18f, bedLength), new Vector3(0, deckY, rear + bedLength * 0.5f));
         Box(root, "Headboard", frame, new Vector3(w * 0.96f, 1.1f, 0.12f), new Vector3(0, deckY + 0.6f, bedFront - 0.06f));
-        foreach (float side in new[] { -1f, 1f })
-            Box(root, side < 0 ? "BedRailL" : "BedRailR", trim, new Vector3(0.06f, 0.22f, bedLength),
-                new Vector3(side * (w * 0.5f - 0.03f), deckY + 0.2f, rear + bedLength * 0.5f));
+        BedSides(root, design, design.Bed == BedStyle.Flat ? trim : bed, deckY, bedFront, rear);
+        if (design.Bed == BedStyle.Tipper)
+        {
+            // Hinge at the tail, ram under the front: the body reads as one that lifts.
+            var hinge = Part(root, "TipHinge", Meshes.Cylinder(0.12f, w * 0.7f, 10), frame, new Vector3(0, deckY - 0.12f, rear + 0.2f));
+            hinge.transform.localRotation = Quaternions.Euler(0, 0, 90);
+            Part(root, "TipRam", Meshes.Cylinder(0.1f, 0.5f, 10), trim, new Vector3(0, deckY - 0.2f, bedFront - 0.5f));
+        }
         Box(root, "FrontBumper", trim, new Vector3(w + 0.05f, 0.32f, 0.3f), new Vector3(0, design.MountY + 0.05f, halfL - 0.15f));
         Box(root, "RearBumper", frame, new Vector3(w - 0.2f, 0.22f, 0.2f), new Vector3(0, design.MountY - 0.05f, -halfL + 0.1f));
 
@@ -110,7 +138,15 @@ public static class TruckLook
         var tank = Part(root, "FuelTank", Meshes.Cylinder(0.3f, 1.1f, 12), trim, new Vector3(w * 0.5f - 0.35f, design.MountY - 0.05f, bedFront - 0.7f));
         tank.transform.localRotation = Quaternions.Euler(90, 0, 0);
         var stackTop = new Vector3(w * 0.5f - 0.15f, cabBottom + design.CabHeight + 0.55f, bedFront + 0.08f);
-        Part(root, "Exhaust", Meshes.Cylinder(0.07f, design.CabHeight + 0.4f, 10), frame, stackTop - new Vector3(0, (design.CabHeight + 0.4f) * 0.5f, 0));
+        var stack = Meshes.Cylinder(0.07f, design.CabHeight + 0.4f, 10);
+        var stackMiddle = new Vector3(0, (design.CabHeight + 0.4f) * 0.5f, 0);
+        Part(root, "Exhaust", stack, frame, stackTop - stackMiddle);
+        if (design.TwinStacks)
+            Part(root, "ExhaustL", stack, frame, stackTop with { X = -stackTop.X } - stackMiddle);
+        if (design.BullBar)
+            BullBar(root, frame, w, design.MountY, cabBottom + design.CabHeight * 0.45f, halfL);
+        if (design.LightBar)
+            LightBar(root, frame, w, cabBottom + design.CabHeight + 0.25f, cabZ + 0.5f);
 
         var wheelMounts = new[]
         {
@@ -153,6 +189,38 @@ public static class TruckLook
             bodySize = new Vector3(w, bodyTop - bodyBottom, design.Length),
             bodyCenter = new Vector3(0, (bodyTop + bodyBottom) * 0.5f, 0),
         };
+    }
+
+    /// <summary>Rails on a flat bed; side and tail boards on a dropside or tipper (as tall as <see cref="TruckDesign.BedWallHeight"/>).</summary>
+    static void BedSides(GameObject root, TruckDesign design, Material material, float deckY, float bedFront, float rear)
+    {
+        float w = design.Width, bedLength = bedFront - rear;
+        float height = design.Bed == BedStyle.Flat ? 0.22f : design.BedWallHeight;
+        float thickness = design.Bed == BedStyle.Tipper ? 0.1f : 0.06f;
+        float y = deckY + 0.09f + height * 0.5f;
+        foreach (float side in new[] { -1f, 1f })
+            Box(root, side < 0 ? "BedRailL" : "BedRailR", material, new Vector3(thickness, height, bedLength),
+                new Vector3(side * (w * 0.5f - thickness * 0.5f), y, rear + bedLength * 0.5f));
+        if (design.Bed != BedStyle.Flat)
+            Box(root, "Tailboard", material, new Vector3(w, height, thickness), new Vector3(0, y, rear + thickness * 0.5f));
+    }
+
+    static void BullBar(GameObject root, Material material, float width, float bottom, float top, float halfLength)
+    {
+        float z = halfLength + 0.05f;
+        foreach (float side in new[] { -1f, 1f })
+            Box(root, side < 0 ? "BullBarPostL" : "BullBarPostR", material, new Vector3(0.1f, top - bottom, 0.1f),
+                new Vector3(side * width * 0.3f, (top + bottom) * 0.5f, z));
+        Box(root, "BullBarTop", material, new Vector3(width * 0.7f, 0.1f, 0.1f), new Vector3(0, top, z));
+        Box(root, "BullBarMiddle", material, new Vector3(width * 0.7f, 0.08f, 0.08f), new Vector3(0, (top + bottom) * 0.5f, z));
+    }
+
+    static void LightBar(GameObject root, Material material, float width, float y, float z)
+    {
+        Box(root, "LightBar", material, new Vector3(width * 0.8f, 0.12f, 0.22f), new Vector3(0, y, z));
+        var amber = new Material("RoofLamp") { color = Color.FromHex(0xFFB21E), emissionColor = new Color(0.9f, 0.55f, 0.05f) };
+        for (int i = 0; i < 4; i++)
+            Box(root, "RoofLamp", amber, new Vector3(0.22f, 0.14f, 0.1f), new Vector3((i - 1.5f) * width * 0.18f, y + 0.02f, z + 0.12f));
     }
 
     static GameObject Wheel(GameObject root, string name, Vector3 at, float radius, float side, Material tyre, Material rim)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using RidgeHaul.Content.Interface;
+using RidgeHaul.Content.Levels;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
 using RidgeHaul.Game.Data;
@@ -101,39 +103,72 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void The_truck_panel_shows_the_owned_first_truck_and_stays_on_the_last_when_stepping_on()
+    public void The_truck_panel_walks_through_the_catalogue_with_prices_and_locks_and_stays_on_the_last()
     {
         using var host = AtLevels();
         host.Press("btnNextPage");
-        var trucks = UIManager.Instance!.SelCarPanel;
-        Assert.False(trucks.Lock.activeSelf);
-        Assert.False(trucks.Buy.activeSelf);
-        Assert.Equal(trucks.Values[0].ToString(), trucks.VehicleValue.text);
+        var panel = UIManager.Instance!.SelCarPanel;
         Assert.Equal("3000", host.LabelText("TotalScore"));
+        Assert.Equal(Trucks.All.Length, panel.vehicles.Length);
 
-        GameLastingData.LastSelCarIdx = trucks.vehicles.Length - 1;
+        for (int i = 0; i < Trucks.All.Length; i++)
+        {
+            if (i > 0)
+                host.Press("btnNextCar");
+            host.RunFrames(1);
+            Assert.Equal(i, GameLastingData.LastSelCarIdx);
+            Assert.Equal(Trucks.Prices[i].ToString(), host.LabelText("VehicleValue"));
+            // Only truck 0 is owned on a fresh install.
+            Assert.Equal(i > 0, panel.Lock.activeSelf);
+            Assert.Equal(i > 0, panel.Buy.activeSelf);
+            Assert.Equal(i > 0, panel.PriceObject.activeSelf);
+            Assert.Equal(Trucks.All[i].Look.Name, panel.player!.name);
+            Assert.Single(EngineObject.FindObjectsOfType<VehicleController>());
+        }
+
         host.Press("btnNextCar");
-        Assert.Equal(trucks.vehicles.Length - 1, GameLastingData.LastSelCarIdx);
-        Assert.NotNull(trucks.player);
+        Assert.Equal(Trucks.All.Length - 1, GameLastingData.LastSelCarIdx);
+        Assert.Equal(Trucks.All[^1].Look.Name, panel.player!.name);
+        host.Press("btnPrevCar");
+        Assert.Equal(Trucks.All[^2].Look.Name, panel.player!.name);
+    }
+
+    [Fact]
+    public void The_preview_turns_on_its_stand()
+    {
+        using var host = AtLevels();
+        host.Press("btnNextPage");
+        host.Press("btnNextCar");
+        var preview = UIManager.Instance!.SelCarPanel.player!.transform;
+        var stand = GameObject.Find("PreviewPoint")!.transform;
+        var before = preview.forward;
+        host.RunSeconds(2);
+
+        Assert.True(Vector3.Distance(stand.position, preview.position) < 0.01f, $"drifted to {preview.position}");
+        Assert.Equal(1f, preview.up.Y, 3);
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(before, preview.forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(turned, 30f, 70f);
     }
 
     [Theory]
-    [InlineData(3000, true)]
-    [InlineData(3001, false)]
-    public void Buying_needs_the_whole_price_and_stores_the_unlock(int price, bool bought)
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void Buying_truck_2_needs_its_whole_price_and_stores_the_unlock(int spare, bool bought)
     {
         using var host = AtLevels();
+        int price = Trucks.Prices[2];
+        GameLastingData.TotalCoin = price + spare;
+        GameLastingData.LastSelCarIdx = 2;
         host.Press("btnNextPage");
         var trucks = UIManager.Instance!.SelCarPanel;
-        GameLastingData.LastSelCarLockState = true; // truck 0, locked again for the test
-        trucks.Values[0] = price;
-        trucks.SpawnPlay();
+        Assert.True(trucks.Lock.activeSelf);
         host.Press("btnBuy");
 
-        Assert.Equal(bought ? 0 : 3000, GameLastingData.TotalCoin);
-        Assert.Equal(bought ? 0 : 1, Prefs.GetInt("CarLockState0", 1));
+        Assert.Equal(bought ? 0 : price + spare, GameLastingData.TotalCoin);
+        Assert.Equal(bought ? 0 : 1, Prefs.GetInt("CarLockState2", 1));
         Assert.Equal(!bought, trucks.Shop.activeSelf);
         Assert.Equal(!bought, trucks.Lock.activeSelf);
+        Assert.Equal((bought ? 0 : price + spare).ToString(), host.LabelText("TotalScore"));
     }
 
     [Fact]
