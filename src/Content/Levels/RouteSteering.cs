@@ -15,8 +15,8 @@ public sealed class RouteSteering
     /// <summary>Heading error (degrees) that asks for a full lock.</summary>
     public float fullLockError = 28f;
     /// <summary>Sideways lean (degrees) the driver takes at full speed; each degree more takes <see cref="speedPerLeanDegree"/> off.</summary>
-    public float easyLean = 7f;
-    public float speedPerLeanDegree = 1.5f;
+    public float easyLean = 6f;
+    public float speedPerLeanDegree = 2.5f;
     /// <summary>Downhill grade (drop per metre) the driver takes at full speed; steeper, it slows towards <see cref="slowestSpeed"/>.</summary>
     public float easyDescent = 0.08f;
 
@@ -60,7 +60,8 @@ public sealed class RouteSteering
         float wanted = MathF.Max(slowestSpeed, cruiseSpeed - MathF.Abs(error) * 0.6f);
         wanted = MathF.Min(wanted, CarefulSpeed(vehicle, path, progress));
         float throttle = Math.Clamp((wanted - speed) / 6f, 0f, 1f);
-        float brake = speed > wanted + 6f ? 0.4f : speed > wanted + 3f ? 0.15f : 0f;
+        // Brakes harder the further over: on a steep descent gravity keeps pushing.
+        float brake = Math.Clamp((speed - wanted - 2f) / 8f, 0f, 1f);
         stuckTime = throttle > 0.5f && MathF.Abs(speed) < 1.5f ? stuckTime + dt : 0f;
         if (MathF.Abs(speed) > 8f)
             recoveries = 0;

@@ -96,7 +96,7 @@ public static class Marshlands
                 new(168, 0, 76), new(190, 1, 104), new(176, 3, 134), new(150, 5, 158), new(162, 2, 190), new(196, 0, 206), new(222, 0, 222)],
             Roughness = 0.32f,
             Mud = [new(0.14f, 9f, 0.5f), new(0.4f, 10f, 0.6f), new(0.74f, 9f, 0.5f)],
-            Cambers = [new(0.28f, 0.36f, -8f), new(0.62f, 0.7f, 9f)],
+            Cambers = [new(0.28f, 0.36f, -12f), new(0.62f, 0.7f, 13f)],
             Ford = new(0.52f, 10f, 1.3f, 15f),
             Coins = [0.07f, 0.15f, 0.24f, 0.33f, 0.46f, 0.56f, 0.66f, 0.78f, 0.86f, 0.95f],
             FuelCans = [0.2f, 0.48f, 0.8f],

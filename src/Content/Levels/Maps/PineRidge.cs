@@ -93,7 +93,7 @@ public static class PineRidge
                 new(128, 3, 96), new(156, 0, 104), new(176, 2, 134), new(186, 7, 164), new(200, 3, 196), new(214, 1, 218)],
             Roughness = 0.32f,
             Mud = [new(0.45f, 9f, 0.6f), new(0.86f, 8f)],
-            Cambers = [new(0.26f, 0.36f, 10f), new(0.72f, 0.8f, -9f)],
+            Cambers = [new(0.26f, 0.36f, 15f), new(0.72f, 0.8f, -13f)],
             Ford = new(0.6f, 10f, 1.2f, 18f),
             Coins = [0.08f, 0.16f, 0.26f, 0.36f, 0.5f, 0.64f, 0.7f, 0.82f, 0.9f, 0.96f],
             FuelCans = [0.22f, 0.55f, 0.85f],

@@ -92,7 +92,7 @@ public static class RedCanyon
                 new(120, 6, 124), new(144, 1, 110), new(172, 3, 120), new(190, 9, 146), new(184, 13, 176), new(204, 7, 202), new(222, 3, 222)],
             Roughness = 0.34f,
             Mud = [new(0.5f, 8f, 0.6f)],
-            Cambers = [new(0.22f, 0.32f, -10f), new(0.8f, 0.88f, 9f)],
+            Cambers = [new(0.4f, 0.5f, -13f), new(0.8f, 0.88f, 13f)],
             Ford = new(0.58f, 10f, 1.2f, 16f),
             Coins = [0.07f, 0.15f, 0.24f, 0.34f, 0.45f, 0.54f, 0.66f, 0.76f, 0.86f, 0.95f],
             FuelCans = [0.2f, 0.5f, 0.82f],
