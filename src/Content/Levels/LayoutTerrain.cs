@@ -49,7 +49,7 @@ public static class LayoutTerrain
         field.AddNoise(style.Seed * 17 + layout.Seed, layout.Roughness, 5f, octaves: 2);
         // The start pad stays flat so a truck waiting there stands still.
         var pad = LevelLayouts.StartPad;
-        field.CarvePath([pad - new Vector3(0, 0, 10), pad + new Vector3(0, 0, 12)], 12f, 4f);
+        field.CarvePath([pad - new Vector3(0, 0, 10), pad + new Vector3(0, 0, 12)], 18f, 6f);
         foreach (var pond in PondCentres(layout, style))
             field.AddBasin(pond, PondRadius, PondDepth);
 

@@ -12,6 +12,9 @@ namespace RidgeHaul.Content.Levels;
 public sealed class RouteDriver : Behaviour, IVehicleDriver
 {
     readonly RouteSteering steering = new();
+
+    /// <summary>How it follows the route; a truck's <see cref="AutopilotTuning"/> overrides the speeds when it is picked up.</summary>
+    public RouteSteering Steering => steering;
     VehicleController? car;
     TruckController? truck;
     LevelRoute? route;

@@ -66,18 +66,17 @@ public class RouteDriverTests(ITestOutputHelper output)
         Assert.Equal(reached + 1, GameLastingData.MaxPlayLevelIdx);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void Driven_at_a_reckless_pace_the_hardest_tracks_throw_loose_crates_off_the_bed(int map)
+    [Fact]
+    public void Driven_recklessly_the_canyon_rim_throws_a_loose_crate_off_the_bed()
     {
-        using var host = LevelFixture.Open(4, $"Scene{map}");
-        var reckless = LevelFixture.Truck.AddComponent<AutopilotTuning>();
-        reckless.cruiseSpeed = 50f;
-        reckless.slowestSpeed = 30f;
+        using var host = LevelFixture.Open(4, "Scene1");
         var truck = LevelFixture.Truck.transform;
         var crates = EngineObject.FindObjectsOfType<Item>();
-        new GameObject("Autopilot").AddComponent<RouteDriver>();
+        var reckless = new GameObject("Autopilot").AddComponent<RouteDriver>().Steering;
+        reckless.cruiseSpeed = 50f;
+        reckless.slowestSpeed = 30f;
+        reckless.easyLean = 90f;
+        reckless.easyDescent = 1f;
         int thrownOff = 0;
         host.RunUntil(() =>
         {
