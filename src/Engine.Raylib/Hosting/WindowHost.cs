@@ -23,6 +23,10 @@ public sealed class WindowHost : Host
     public WindowHost(HostOptions options) : base(RequireDisplay(options))
     {
         RaylibLog.Attach();
+        // Neither the sound device nor the font rasterising needs the GL context: both get ready on workers while
+        // the window opens, which is the slowest step of the start.
+        var audioOpening = Task.Run(() => new RaylibAudioBackend());
+        var fontsRasterising = FontAtlases.RasteriseInBackground();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
@@ -30,6 +34,8 @@ public sealed class WindowHost : Host
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         if (!RL.IsWindowReady())
         {
+            audioOpening.GetAwaiter().GetResult().Dispose();
+            fontsRasterising.GetAwaiter().GetResult().Dispose();
             base.Dispose(true);
             throw new WindowUnavailableException("The game window could not be opened: no OpenGL 3.3 context (see the raylib lines above). Try --headless.");
         }
@@ -41,14 +47,18 @@ public sealed class WindowHost : Host
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 240);
             Runtime.Window = new RaylibWindow(options.Windowed);
-            renderer = new RaylibRenderer();
+            renderer = new RaylibRenderer(fontsRasterising.GetAwaiter().GetResult());
             Renderer = renderer;
             InputDevice = new RaylibInputBackend();
-            audio = new RaylibAudioBackend();
+            audio = audioOpening.GetAwaiter().GetResult();
             Runtime.GetSystem<AudioSystem>().UseBackend(audio);
         }
         catch
         {
+            // Whatever the workers made and nobody took yet is freed with the window.
+            fontsRasterising.GetAwaiter().GetResult().Dispose();
+            if (audio is null)
+                audioOpening.GetAwaiter().GetResult().Dispose();
             Dispose(true);
             throw;
         }
