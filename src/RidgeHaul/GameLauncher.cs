@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using RidgeHaul.Content;
+using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
@@ -45,7 +46,7 @@ static class GameLauncher
                 Application.platform = platform;
             // Only a player at a window gets browser pages; headless runs keep the logging host.
             if (!options.Headless)
-                HostBridge.Install(new DesktopHostActivity(Application.OpenURL));
+                HostBridge.Install(new DesktopHostActivity(Application.OpenURL, new HostScreens()));
             host.Script = script;
             // After the host is up: a new runtime resets the game's statics.
             LevelScene.Autopilot = options.Autopilot;

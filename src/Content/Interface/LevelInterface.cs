@@ -80,7 +80,8 @@ public static class LevelInterface
     static void Lose(Transform canvas)
     {
         var (panel, card) = PanelKit.Modal<LosePanel>(canvas, "LosePanel", "Out of luck", new Vector2(460, 380));
-        panel.CurrGetCoin = PanelKit.Row(card, "CurrGetCoin", "Coins banked", 110, 380);
+        // The run banks its whole score as coins; this row shows a tenth of it.
+        panel.CurrGetCoin = PanelKit.Row(card, "CurrGetCoin", "Haul points", 110, 380);
         PanelKit.Button(card, "btnRetry", "Try again", 190);
         PanelKit.Button(card, "btnExit", "Menu", 270, secondary: true);
     }
@@ -94,8 +95,8 @@ public static class LevelInterface
         panel.CurrLevelText.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 92), new Vector2(440, 40));
         panel.CurrSceneLevelTime = PanelKit.Row(card, "CurrSceneLevelTime", "Time", 146);
         panel.CurrSceneLevelBestTime = PanelKit.Row(card, "CurrSceneLevelBestTime", "Best time", 190);
-        panel.CurrLevelTotalScore = PanelKit.Row(card, "CurrLevelTotalScore", "Score", 234);
-        panel.CurrGetCoin = PanelKit.Row(card, "CurrGetCoin", "Coins", 278);
+        panel.CurrLevelTotalScore = PanelKit.Row(card, "CurrLevelTotalScore", "Coins banked", 234);
+        panel.CurrGetCoin = PanelKit.Row(card, "CurrGetCoin", "Haul points", 278);
         float y = 340;
         if (withNext)
         {

@@ -88,6 +88,17 @@ public static class MenuInterface
             var style = MapStyles.All[i];
             var button = Ui.Button(row.transform, $"Map{i}", style.Name, new Vector2(280, 280));
             button.GetComponent<Image>()!.color = style.SkyBottom;
+            var picture = Ui.Image(button.transform, "Picture", Vector2.Zero, MapPostcard.Paint(i, style));
+            picture.raycastTarget = false;
+            picture.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(260, 152));
+            var name = button.GetComponentInChildren<Text>(includeInactive: true)!;
+            name.bold = true;
+            name.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 166), new Vector2(260, 30));
+            var progress = button.gameObject.AddComponent<MapProgress>();
+            progress.map = i;
+            progress.label = Ui.Label(button.transform, "Progress", "", UiTheme.SmallSize, TextAlign.MiddleCenter);
+            progress.label.color = UiTheme.TextOnButton;
+            progress.label.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(260, 26));
             var item = button.gameObject.AddComponent<SceneItem>();
             item.SceneIndex = i;
             item.SelectObj = Marker(button.transform);
@@ -214,8 +225,9 @@ public static class MenuInterface
         var marker = Ui.Image(parent, "Selected", Vector2.Zero);
         marker.GetComponent<UiRect>()!.Stretch(-6);
         marker.color = Color.clear;
-        marker.borderColor = UiTheme.Focus;
-        marker.borderWidth = 5;
+        // Orange, apart from the pale focus ring: the chosen entry and the one under the keys must look different.
+        marker.borderColor = UiTheme.Accent;
+        marker.borderWidth = 6;
         marker.cornerRadius = UiTheme.CornerRadius + 4;
         marker.raycastTarget = false;
         marker.gameObject.SetActive(false);

@@ -4,8 +4,14 @@ namespace RidgeHaul.Engine.Raylib;
 /// The game window behind <see cref="Screen"/>. Full screen switches the display mode to the asked size; with
 /// windowed-only set (the --windowed option) full-screen requests are ignored and only the size is taken.
 /// </summary>
-internal sealed class RaylibWindow(bool windowedOnly) : IWindowBackend
+internal sealed class RaylibWindow(bool windowedOnly) : IWindowBackend, IClipboard
 {
+    public string Text
+    {
+        get => RL.GetClipboardText_() ?? "";
+        set => RL.SetClipboardText(value ?? "");
+    }
+
     public int Width => RL.GetScreenWidth();
 
     public int Height => RL.GetScreenHeight();

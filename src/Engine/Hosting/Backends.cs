@@ -22,9 +22,17 @@ public interface IWindowBackend
     bool CloseRequested { get; }
 }
 
-/// <summary>A fixed-size screen with no window behind it (headless runs and tests).</summary>
-public sealed class VirtualScreen(int width, int height) : IWindowBackend
+/// <summary>The system clipboard, for screens that have one (see <see cref="Clipboard"/>).</summary>
+public interface IClipboard
 {
+    string Text { get; set; }
+}
+
+/// <summary>A fixed-size screen with no window behind it (headless runs and tests); its clipboard is a string in memory.</summary>
+public sealed class VirtualScreen(int width, int height) : IWindowBackend, IClipboard
+{
+    public string Text { get; set; } = "";
+
     public int Width { get; private set; } = width;
     public int Height { get; private set; } = height;
     public bool FullScreen { get; private set; }

@@ -6,14 +6,28 @@ namespace RidgeHaul.Engine;
 /// <summary>
 /// Turns Jitter's per-shape-pair contact events into one collision enter per collider pair, with the relative velocity
 /// taken before the impact is resolved. Jitter raises them on the main thread inside the step; they are delivered after it.
+/// Jitter finds new contacts in an order that changes from process to process (its pair set hashes with the process's
+/// random seed), so the step's enters go out sorted by collider pair, and when several shape pairs of one collider pair
+/// start touching in the same step the report is the one with the lowest shape ids.
 /// </summary>
 internal sealed class CollisionTracker
 {
     readonly Dictionary<long, int> touching = [];
     readonly Dictionary<Arbiter, long> arbiterPairs = [];
+    readonly Dictionary<long, int> beganThisStep = [];
+    readonly List<PendingEnter> pending = [];
     readonly List<CollisionEvent> events = [];
 
-    public List<CollisionEvent> Events => events;
+    /// <summary>This step's collision enters in a repeatable order; the caller clears the list once delivered.</summary>
+    public List<CollisionEvent> TakeEvents()
+    {
+        pending.Sort(static (x, y) => x.pair.CompareTo(y.pair));
+        foreach (var p in pending)
+            events.Add(p.hit);
+        pending.Clear();
+        beganThisStep.Clear();
+        return events;
+    }
 
     public void Hook(BodyLink link)
     {
@@ -61,9 +75,22 @@ internal sealed class CollisionTracker
         arbiterPairs[arbiter] = key;
         int count = touching.GetValueOrDefault(key);
         touching[key] = count + 1;
+        var shapes = data.Key;
         if (count > 0)
+        {
+            if (beganThisStep.TryGetValue(key, out int index) && Before(shapes, pending[index].shapes))
+                pending[index] = new PendingEnter(key, shapes, Enter(arbiter, c1, l1, c2, l2));
             return;
+        }
+        beganThisStep[key] = pending.Count;
+        pending.Add(new PendingEnter(key, shapes, Enter(arbiter, c1, l1, c2, l2)));
+    }
 
+    static bool Before(ArbiterKey a, ArbiterKey b) => a.Key1 != b.Key1 ? a.Key1 < b.Key1 : a.Key2 < b.Key2;
+
+    static CollisionEvent Enter(Arbiter arbiter, Collider c1, BodyLink l1, Collider c2, BodyLink l2)
+    {
+        ref var data = ref arbiter.Handle.Data;
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
         ref var contact = ref data.Contact0;
@@ -71,8 +98,8 @@ internal sealed class CollisionTracker
         var r2 = contact.RelativePosition2;
         var v1 = b1.Velocity + JitterMath.Cross(b1.AngularVelocity, r1);
         var v2 = b2.Velocity + JitterMath.Cross(b2.AngularVelocity, r2);
-        events.Add(new CollisionEvent(c1, l1.rigidbody?.gameObject, c2, l2.rigidbody?.gameObject,
-            (v2 - v1).ToNumerics(), (b1.Position + r1).ToNumerics(), contact.Normal.ToNumerics()));
+        return new CollisionEvent(c1, l1.rigidbody?.gameObject, c2, l2.rigidbody?.gameObject,
+            (v2 - v1).ToNumerics(), (b1.Position + r1).ToNumerics(), contact.Normal.ToNumerics());
     }
 
     void End(BodyLink raiser, Arbiter arbiter)
@@ -100,6 +127,8 @@ internal sealed class CollisionTracker
         int lo = Math.Min(a.InstanceId, b.InstanceId), hi = Math.Max(a.InstanceId, b.InstanceId);
         return ((long)lo << 32) | (uint)hi;
     }
+
+    readonly record struct PendingEnter(long pair, ArbiterKey shapes, CollisionEvent hit);
 }
 
 /// <summary>

@@ -13,6 +13,7 @@ internal sealed class PhysicsQueries
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly List<IDynamicTreeProxy> found = [];
+    readonly RepeatableRayCast rays = new();
     int mask;
     RigidBody? ignored;
 
@@ -32,11 +33,11 @@ internal sealed class PhysicsQueries
         var dir = Vector3.Normalize(direction).ToJ();
         mask = layerMask;
         ignored = ignore?.Link?.body;
-        bool any = Cast(origin.ToJ(), dir, maxDistance, out var proxy, out var normal, out float lambda)
+        bool any = Cast(origin.ToJ(), dir, maxDistance, out var shape, out var normal, out float lambda)
             // A ray straight through a shared mesh vertex or edge can slip between the triangles; look again beside it.
-            || Cast((origin + EdgeNudge).ToJ(), dir, maxDistance, out proxy, out normal, out lambda);
+            || Cast((origin + EdgeNudge).ToJ(), dir, maxDistance, out shape, out normal, out lambda);
         ignored = null;
-        if (!any || proxy is not RigidBodyShape shape)
+        if (!any || shape == null)
             return false;
         hit = Hit(origin, dir.ToNumerics(), shape, normal, lambda);
         return true;
@@ -45,13 +46,8 @@ internal sealed class PhysicsQueries
     /// <summary>Small enough not to matter, odd enough not to land on another grid line.</summary>
     internal static readonly Vector3 EdgeNudge = new(1.3e-4f, 0f, 0.7e-4f);
 
-    bool Cast(JVector origin, JVector dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-    {
-        var tree = world.DynamicTree;
-        return float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin, dir, rayPre, rayPost, out proxy, out normal, out lambda)
-            : tree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
-    }
+    bool Cast(JVector origin, JVector dir, float maxDistance, out RigidBodyShape? shape, out JVector normal, out float lambda) =>
+        rays.Cast(world.DynamicTree, origin, dir, maxDistance, rayPre, rayPost, out shape, out normal, out lambda);
 
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
     {
@@ -71,8 +67,11 @@ internal sealed class PhysicsQueries
             if (shape.RayCast(o, d, out var normal, out float lambda) && lambda <= maxDistance && normal.LengthSquared() > 0f)
                 hits.Add(Hit(origin, dir, shape, normal, lambda));
         }
-        // Several shapes of one collider (mesh triangles, compound parts) report once: the nearest.
-        hits.Sort((a, b) => a.distance.CompareTo(b.distance));
+        // Several shapes of one collider (mesh triangles, compound parts) report once: the nearest. The tree lists them
+        // in an order that can change from process to process, so equal distances are settled by collider and triangle.
+        hits.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance)
+            : a.collider!.InstanceId != b.collider!.InstanceId ? a.collider.InstanceId.CompareTo(b.collider.InstanceId)
+            : a.triangleIndex.CompareTo(b.triangleIndex));
         var seen = new HashSet<Collider>();
         return hits.Where(h => h.collider != null && seen.Add(h.collider)).ToArray();
     }
@@ -119,6 +118,8 @@ internal sealed class PhysicsQueries
                         break;
                     }
             }
+        // In the order the colliders were made, not the tree's (which can change from process to process).
+        result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return result.ToArray();
     }
 

@@ -327,7 +327,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
         triggerEvents.Clear();
 
-        var hits = collisions.Events;
+        var hits = collisions.TakeEvents();
         for (int i = 0; i < hits.Count; i++)
         {
             var e = hits[i];

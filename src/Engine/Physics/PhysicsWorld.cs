@@ -5,7 +5,10 @@ namespace RidgeHaul.Engine;
 
 /// <summary>
 /// The Jitter world with the engine's step settings and the vehicles driven from its step events. Stepped single-threaded:
-/// at our scene size Jitter's worker threads cost more than they save.
+/// at our scene size Jitter's worker threads cost more than they save. Jitter's regular solver takes the contacts in the
+/// order its broad phase found them, and that order comes from a pair set hashed with the process's random seed
+/// (HashCode), so one scene played out differently in every process; the deterministic solver sorts them first, at
+/// about the same cost here.
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable
 {
@@ -13,7 +16,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        world = new World { SubstepCount = 2 };
+        world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         world.PreStep += OnPreStep;
         world.PreSubStep += OnPreSubStep;
     }

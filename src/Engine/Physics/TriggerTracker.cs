@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -7,7 +8,8 @@ namespace RidgeHaul.Engine;
 /// <summary>
 /// Finds what each trigger overlaps once per physics step (broad-phase box query, then an exact shape test) and turns
 /// the difference from the last step into enter / stay / exit. Pairs need a rigid body on at least one side. A collider
-/// that leaves the world while inside a trigger gets its exit at the next dispatch.
+/// that leaves the world while inside a trigger gets its exit at the next dispatch. What the broad phase returns comes in
+/// an order that can change from process to process, so each batch of events is sorted by collider pair.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -24,6 +26,7 @@ internal sealed class TriggerTracker
     public void Scan(List<BodyLink> triggerLinks)
     {
         stamp++;
+        int first = events.Count;
         for (int i = 0; i < triggerLinks.Count; i++)
         {
             var link = triggerLinks[i];
@@ -44,11 +47,13 @@ internal sealed class TriggerTracker
             events.Add(new TriggerEvent(ContactMessage.TriggerExit, pair));
             pairs.Remove(key);
         }
+        SortFrom(first);
     }
 
     /// <summary>Ends every pair a collider is in (it left the world); the exits go out with the next dispatch.</summary>
     public void Forget(Collider c)
     {
+        int first = events.Count;
         foreach (var (key, pair) in pairs)
         {
             if (pair.a != c && pair.b != c)
@@ -56,7 +61,11 @@ internal sealed class TriggerTracker
             events.Add(new TriggerEvent(ContactMessage.TriggerExit, pair));
             pairs.Remove(key);
         }
+        SortFrom(first);
     }
+
+    void SortFrom(int first) =>
+        CollectionsMarshal.AsSpan(events)[first..].Sort(static (x, y) => Key(x.pair.a, x.pair.b).CompareTo(Key(y.pair.a, y.pair.b)));
 
     void ScanAgainstBodies(BodyLink link, TriggerShapes volume)
     {

@@ -23,6 +23,7 @@ internal sealed class VehicleSolver
 
     readonly List<WheelModel> wheels = [];
     readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly RepeatableRayCast rays = new();
     // Per-wheel scratch, indexed like the wheel list.
     float[] sprungMass = [];
     JVector[] contactPoint = [];
@@ -103,17 +104,16 @@ internal sealed class VehicleSolver
             var origin = position + Rotate(orientation, w.mount.ToJ());
             var ray = up * -(w.suspensionDistance + w.radius);
             // A ray straight through a shared mesh vertex or edge can slip between the triangles; look again beside it.
-            w.hasHit = (tree.RayCast(origin, ray, 1f, rayFilter, null, out var proxy, out var normal, out float lambda)
-                    || tree.RayCast(origin + PhysicsQueries.EdgeNudge.ToJ(), ray, 1f, rayFilter, null, out proxy, out normal, out lambda))
+            w.hasHit = (rays.CastShort(tree, origin, ray, 1f, rayFilter, null, out var shape, out var normal, out float lambda)
+                    || rays.CastShort(tree, origin + PhysicsQueries.EdgeNudge.ToJ(), ray, 1f, rayFilter, null, out shape, out normal, out lambda))
                 && normal.LengthSquared() > 1e-8f;
-            if (!w.hasHit)
+            if (!w.hasHit || shape is null)
             {
                 w.groundShape = null;
                 w.groundBody = null;
                 w.surface = PhysicsSurface.Default;
                 continue;
             }
-            var shape = (RigidBodyShape)proxy!;
             w.groundShape = shape;
             w.groundBody = shape.RigidBody;
             w.surface = (shape.RigidBody.Tag as IShapeLookup)?.SurfaceOf(shape) ?? PhysicsSurface.Default;

@@ -1,3 +1,4 @@
+using RidgeHaul.Platform;
 using System.Collections;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Ads;
@@ -17,7 +18,7 @@ public sealed class GDPR : Behaviour
 
     public const string ADS_PERSONALIZATION_CONSENT = "Ads";
 
-    public string Privacy_Policy = AdsDeployment.PrivacyPolicyUrl;
+    public string Privacy_Policy = Deployment.PrivacyPolicyUrl;
 
     protected override void Awake() => KeepFirstCopy(ref instance);
 
@@ -35,7 +36,7 @@ public sealed class GDPR : Behaviour
             .AddSectionWithToggle(ADS_PERSONALIZATION_CONSENT, "Ads Personalization",
                 "When enabled, you'll see ads that are more relevant to you. Otherwise, you will still receive ads, but they will no longer be tailored toward you.",
                 true)
-            .AddSectionWithButton(AnalyticsButtonClicked, AdsDeployment.AnalyticsServiceName,
+            .AddSectionWithButton(AnalyticsButtonClicked, Deployment.AnalyticsServiceName,
                 "The collected data allows us to optimize the gameplay and update the game with new enjoyable content. You can see your collected data or change your settings from the dashboard.",
                 "Open Analytics Dashboard")
             .AddPrivacyPolicies(Privacy_Policy);

@@ -1,3 +1,4 @@
+using RidgeHaul.Platform;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Ads;
 
@@ -10,8 +11,8 @@ public sealed class Inter : Behaviour
 
     static Inter() => ProcessStatics.Register(() => instance = null);
 
-    public string androidAdUnitId = AdsDeployment.AndroidInterstitialUnit;
-    public string iosAdUnitId = AdsDeployment.IosInterstitialUnit;
+    public string androidAdUnitId = Deployment.AndroidInterstitialUnit;
+    public string iosAdUnitId = Deployment.IosInterstitialUnit;
     public InterstitialAd? interstitialAd;
     public bool interLoaded;
 

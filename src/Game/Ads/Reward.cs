@@ -1,3 +1,4 @@
+using RidgeHaul.Platform;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Ads;
 
@@ -15,8 +16,8 @@ public sealed class Reward : Behaviour
 
     static Reward() => ProcessStatics.Register(() => instance = null);
 
-    public string androidAdUnitId = AdsDeployment.AndroidRewardedUnit;
-    public string iosAdUnitId = AdsDeployment.IosRewardedUnit;
+    public string androidAdUnitId = Deployment.AndroidRewardedUnit;
+    public string iosAdUnitId = Deployment.IosRewardedUnit;
     public RewardedAd? rewardedAd;
     public TestDelegate? m_methodToCall;
     public bool loaded;

@@ -1,3 +1,4 @@
+using RidgeHaul.Platform;
 using System.Globalization;
 using RidgeHaul.Engine;
 
@@ -5,10 +6,11 @@ namespace RidgeHaul.Platform.Host;
 
 /// <summary>
 /// The host activity on the desktop. Every call is logged; rating and store links open the store's web page through
-/// <paramref name="openUrl"/> (none when it is null, as in tests and headless runs). There is no games service here,
-/// so leaderboards and achievements are only logged. An unknown method fails as it would on a phone.
+/// <paramref name="openUrl"/> (none when it is null, as in tests and headless runs); sharing copies a share text to
+/// the clipboard; leaderboards and achievements show the local records through <paramref name="screens"/> (only
+/// logged without). An unknown method fails as it would on a phone.
 /// </summary>
-public sealed class DesktopHostActivity(Action<string>? openUrl) : IHostActivity
+public sealed class DesktopHostActivity(Action<string>? openUrl, IHostScreens? screens = null) : IHostActivity
 {
     public string? Call(string method, params string[] args)
     {
@@ -16,11 +18,13 @@ public sealed class DesktopHostActivity(Action<string>? openUrl) : IHostActivity
         switch (method)
         {
             case "getPackageName":
-                return HostBridge.DesktopPackageName;
+                return Deployment.PackageName;
             case "RateGame":
-                Open(StorePage.For(HostBridge.DesktopPackageName));
+                Open(StorePage.For(Deployment.PackageName));
                 return null;
             case "ShareOther":
+                Clipboard.text = string.Format(CultureInfo.InvariantCulture, Deployment.ShareTextTemplate, StorePage.For(Deployment.PackageName));
+                screens?.Toast("Share text copied to the clipboard");
                 return null;
             case "OpenDownload":
                 string package = Argument(method, args, 0);
@@ -30,10 +34,12 @@ public sealed class DesktopHostActivity(Action<string>? openUrl) : IHostActivity
                     Log.Error($"OpenDownload: {UntrustedText.ForLog(package)} is not a package identifier");
                 return "";
             case "ShowLeaderboardsRequested":
-                _ = Argument(method, args, 1);
+                string type = Argument(method, args, 1);
+                screens?.ShowLeaderboard(int.TryParse(type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0);
                 return "";
             case "ShowAchievementsRequested":
                 _ = Argument(method, args, 0);
+                screens?.ShowAchievements();
                 return "";
             default:
                 throw new MissingMethodException($"The host has no method {method}");

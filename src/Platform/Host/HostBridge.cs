@@ -12,9 +12,6 @@ public static class HostBridge
 
     static HostBridge() => ProcessStatics.Register(() => installed = null);
 
-    /// <summary>The package identifier the desktop host reports, as a phone host would.</summary>
-    public const string DesktopPackageName = "com.ferrow.ridgehaul";
-
     public static IHostActivity currentActivity => installed ??= new DesktopHostActivity(openUrl: null);
 
     public static void Install(IHostActivity activity) => installed = activity;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace RidgeHaul.Platform.Host;
@@ -14,5 +15,5 @@ public static partial class StorePage
 
     /// <summary>The store page of the package, or null when <paramref name="packageId"/> is not a package identifier.</summary>
     public static string? For(string? packageId) =>
-        IsPackageId(packageId) ? "https://play.google.com/store/apps/details?id=" + packageId : null;
+        IsPackageId(packageId) ? string.Format(CultureInfo.InvariantCulture, Deployment.StorePageTemplate, packageId) : null;
 }

@@ -101,4 +101,32 @@ public class QueryTests
         Assert.Equal(0f, hit.point.Y, 0.001f);
         Assert.Single(host.Errors, e => e.Contains("degenerate", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Equally_near_colliders_come_in_the_order_they_were_made_to_rays_wheels_and_overlaps()
+    {
+        using var host = PhysicsScene.Host();
+        // Three identical floors in one place: every ray down meets all three tops at the same distance.
+        var floors = Enumerable.Range(0, 3).Select(i =>
+        {
+            var go = new GameObject($"Floor{i}");
+            go.transform.position = new Vector3(0, -0.5f, 0);
+            var box = go.AddComponent<BoxCollider>();
+            box.size = new Vector3(40, 1, 40);
+            return box;
+        }).ToArray();
+        var truck = TestTruck.Build(PhysicsScene.Slope(0));
+        host.RunFor(0.5f);
+
+        var origin = new Vector3(3.3f, 10, -2.1f);
+        Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out var hit));
+        Assert.Same(floors[0], hit.collider);
+        Assert.Equal(floors, Physics.RaycastAll(origin, -Vector3.UnitY).Select(h => h.collider));
+        Assert.Equal(floors, Physics.OverlapSphere(new Vector3(-5, 0, 5), 1f).Where(c => c is BoxCollider { attachedRigidbody: null }));
+        Assert.All(truck.wheels, w =>
+        {
+            Assert.True(w.GetGroundHit(out var ground));
+            Assert.Same(floors[0], ground.collider);
+        });
+    }
 }

@@ -1,3 +1,4 @@
+using RidgeHaul.Platform;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
 using RidgeHaul.Platform.Ads;
@@ -41,9 +42,9 @@ public class ConsentTests
         using var host = OpenWithGdpr(gdprApplies: true);
 
         Assert.Equal("Ads Personalization", host.LabelText("Label"));
-        Assert.Equal(AdsDeployment.AnalyticsServiceName, host.LabelText("ConsentSectionTitle0"));
+        Assert.Equal(Deployment.AnalyticsServiceName, host.LabelText("ConsentSectionTitle0"));
         Assert.Equal("Open Analytics Dashboard", GameObject.Find("btnConsentSection0")!.GetComponentInChildren<Text>()!.text);
-        Assert.Equal(AdsDeployment.PrivacyPolicyUrl, host.LabelText("PrivacyPolicyLink0"));
+        Assert.Equal(Deployment.PrivacyPolicyUrl, host.LabelText("PrivacyPolicyLink0"));
         host.Press("btnConsentSection0"); // the dashboard button does nothing yet, and must not close the dialog
         Assert.True(DialogShown);
         Assert.Empty(DataPrivacy.Calls);

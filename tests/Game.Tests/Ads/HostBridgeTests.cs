@@ -1,4 +1,7 @@
+using RidgeHaul.Content.Interface;
+using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
+using RidgeHaul.Game.UI;
 using RidgeHaul.Platform.Host;
 
 namespace RidgeHaul.Game.Tests.Ads;
@@ -87,5 +90,59 @@ public class HostBridgeTests
         GameAdsManager.SetPackage(AdsStart.PackageName);
 
         Assert.True(NativeCall.CheckPackage());
+    }
+
+    sealed class RecordingScreens : IHostScreens
+    {
+        public readonly List<string> Shown = new();
+        public void Toast(string text) => Shown.Add("toast " + text);
+        public void ShowLeaderboard(int type) => Shown.Add("leaderboard " + type);
+        public void ShowAchievements() => Shown.Add("achievements");
+    }
+
+    [Theory]
+    [InlineData("ShareOther", new string[0], "toast Share text copied to the clipboard")]
+    [InlineData("ShowLeaderboardsRequested", new[] { "3", "2" }, "leaderboard 2")]
+    [InlineData("ShowLeaderboardsRequested", new[] { "3", "two" }, "leaderboard 0")]
+    [InlineData("ShowAchievementsRequested", new[] { "4" }, "achievements")]
+    public void The_desktop_host_shows_its_screens_in_the_window(string method, string[] args, string shown)
+    {
+        using var host = GameHost.Open();
+        var screens = new RecordingScreens();
+
+        new DesktopHostActivity(openUrl: null, screens).Call(method, args);
+
+        Assert.Equal([shown], screens.Shown);
+    }
+
+    [Fact]
+    public void Sharing_puts_the_share_text_with_the_store_page_on_the_clipboard()
+    {
+        using var host = GameHost.Open();
+        new DesktopHostActivity(openUrl: null).Call("ShareOther");
+
+        Assert.Equal("Haul it over the ridge before the tank runs dry! Ridge Haul: " + StorePrefix + "com.ferrow.ridgehaul", Clipboard.text);
+    }
+
+    [Fact]
+    public void The_records_board_lists_best_times_open_levels_and_locks_and_closes_with_escape()
+    {
+        using var host = Game.Open("Menu");
+        host.RunFrames(2);
+        Prefs.SetInt("1-MaxPlayLevelIdx", 1);
+        Prefs.SetFloat("1-0-SceneLevelMaxScore", 75.4f);
+
+        new HostScreens().ShowLeaderboard(2);
+        host.RunFrames(1);
+
+        var board = EngineObject.FindObjectOfType<RecordsBoard>()!;
+        string TimeOf(int map, int level) => board.transform.Find($"Card/Map{map}/Level{level}/Time")!.GetComponent<Text>()!.text;
+        Assert.Equal(("01:15", "--:--", "locked"), (TimeOf(1, 0), TimeOf(1, 1), TimeOf(1, 2)));
+        Assert.Equal(("--:--", "locked"), (TimeOf(0, 0), TimeOf(0, 1)));
+
+        host.TapKey(KeyCode.Escape);
+        host.RunFrames(2);
+        Assert.Null(EngineObject.FindObjectOfType<RecordsBoard>());
+        Assert.False(UIManager.Instance!.MainPanel.exitDiagle.activeSelf); // Escape went to the board, not to the title's quit
     }
 }

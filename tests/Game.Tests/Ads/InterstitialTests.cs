@@ -1,3 +1,4 @@
+using RidgeHaul.Platform;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
 using RidgeHaul.Platform.Ads;
@@ -32,7 +33,7 @@ public class InterstitialTests
         using var host = AdScenes.Open(RuntimePlatform.Android, typeof(Inter));
         var inter = host.RunUntil(() => Inter.instance is { interLoaded: true }) ? Inter.instance! : throw new Xunit.Sdk.XunitException("never loaded");
         var first = inter.interstitialAd!;
-        Assert.Equal(AdsDeployment.AndroidInterstitialUnit, first.AdUnitId);
+        Assert.Equal(Deployment.AndroidInterstitialUnit, first.AdUnitId);
 
         inter.ShowAd();
         host.RunFrames(1);
@@ -79,8 +80,8 @@ public class InterstitialTests
     }
 
     [Theory]
-    [InlineData(RuntimePlatform.Android, AdsDeployment.AndroidInterstitialUnit, AdsDeployment.AndroidRewardedUnit)]
-    [InlineData(RuntimePlatform.IPhonePlayer, AdsDeployment.IosInterstitialUnit, AdsDeployment.IosRewardedUnit)]
+    [InlineData(RuntimePlatform.Android, Deployment.AndroidInterstitialUnit, Deployment.AndroidRewardedUnit)]
+    [InlineData(RuntimePlatform.IPhonePlayer, Deployment.IosInterstitialUnit, Deployment.IosRewardedUnit)]
     [InlineData(RuntimePlatform.LinuxPlayer, null, null)]
     [InlineData(RuntimePlatform.WindowsPlayer, null, null)]
     public void Advert_objects_are_made_only_on_the_phones_with_their_own_units(RuntimePlatform platform, string? interUnit, string? rewardUnit)

@@ -1,3 +1,4 @@
+using RidgeHaul.Content.Interface;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
 using RidgeHaul.Game.Data;
@@ -55,6 +56,22 @@ public class MenuFlowTests
         Assert.Equal(1, GameLastingData.LastSelLevelIdx);
         Assert.Equal([false, true, false, false, false], levels.Select(l => l.SelectObj.activeSelf));
     }
+
+    [Fact]
+    public void Each_map_card_shows_its_own_progress_read_when_the_panel_shows()
+    {
+        using var host = Menu();
+        host.Press("btnPlay");
+        Assert.Equal(["Levels open: 1/5", "Levels open: 1/5", "Levels open: 1/5"], MapProgressTexts());
+
+        host.Press("btnPrePage");
+        Prefs.SetInt("1-MaxPlayLevelIdx", 2);
+        host.Press("btnPlay");
+        Assert.Equal(["Levels open: 1/5", "Levels open: 3/5", "Levels open: 1/5"], MapProgressTexts());
+    }
+
+    static string[] MapProgressTexts() =>
+        [.. EngineObject.FindObjectsOfType<MapProgress>().OrderBy(p => p.map).Select(p => p.label!.text)];
 
     [Fact]
     public void Showing_the_level_panel_twice_leaves_exactly_five_entries()

@@ -1,0 +1,27 @@
+namespace RidgeHaul.Platform;
+
+/// <summary>
+/// Values chosen per deployment of the game — store identity, links, advert units — kept together so a release
+/// changes them in one place.
+/// </summary>
+public static class Deployment
+{
+    /// <summary>The package identifier the game reports, as a phone host would.</summary>
+    public const string PackageName = "com.ferrow.ridgehaul";
+
+    /// <summary>A package's store page; {0} is the package identifier.</summary>
+    public const string StorePageTemplate = "https://play.google.com/store/apps/details?id={0}";
+
+    public const string PrivacyPolicyUrl = "https://ridgehaul.example/privacy";
+
+    /// <summary>The analytics service the game reports to, as the consent dialog names it.</summary>
+    public const string AnalyticsServiceName = "Ridge Haul Analytics";
+
+    public const string AndroidInterstitialUnit = "Interstitial_Android";
+    public const string IosInterstitialUnit = "Interstitial_iOS";
+    public const string AndroidRewardedUnit = "Rewarded_Android";
+    public const string IosRewardedUnit = "Rewarded_iOS";
+
+    /// <summary>What "share" hands the player to pass on; {0} is the game's store page.</summary>
+    public const string ShareTextTemplate = "Haul it over the ridge before the tank runs dry! Ridge Haul: {0}";
+}
