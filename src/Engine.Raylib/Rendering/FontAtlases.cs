@@ -31,7 +31,8 @@ internal sealed unsafe class FontAtlases : IDisposable
     public static FontAtlases Rasterise()
     {
         int[] codepoints = Codepoints();
-        return new FontAtlases(Rasterise(SystemFontFinder.Find(bold: false), codepoints), Rasterise(SystemFontFinder.Find(bold: true), codepoints));
+        var (regular, bold) = SystemFontFinder.Find();
+        return new FontAtlases(Rasterise(regular, codepoints), Rasterise(bold, codepoints));
     }
 
     /// <summary>
