@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using RidgeHaul.Content;
+using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
 
@@ -22,6 +23,7 @@ public static class StartupBench
     {
         LevelLoadsHeadless(output);
         LevelLoadsInWindow(output);
+        MenuToLevel(output);
         ColdStarts(output);
     }
 
@@ -77,6 +79,34 @@ public static class StartupBench
         }
         output.WriteLine($"startup: level load request to the level's first drawn frame, window 1280×720, {first.Count} loads: {Stats.Summary(first)}; " +
                          $"through the second frame {Stats.Summary(second)}; {uploads} meshes uploaded for the last level (target < 300 ms)");
+    }
+
+    // The player's way in, once per process as in the game: title, map, level and truck panels, the loading panel's
+    // second, then the frame that builds and draws the level (the load was asked for at the end of the frame before).
+    static void MenuToLevel(TextWriter output)
+    {
+        if (!Display.Available(output, "startup: menu to level"))
+            return;
+        using var host = new WindowHost(new HostOptions { Profile = GameBuild.Panel(), VSync = false, LogToStderr = false, TemporaryDataDir = true });
+        host.Script = InputScript.Parse("wait 1s\npress btnPlay\nwait 10f\npress btnNextPage\nwait 10f\npress btnNextPage\nwait 30f\npress btnStart\n");
+        host.RunFrame(); // the menu
+        double last = 0;
+        for (int frame = 0; frame < 3000 && Scenes.ActiveSceneName == MenuScene.Name; frame++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            last = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        if (Scenes.ActiveSceneName == MenuScene.Name)
+        {
+            output.WriteLine("startup: menu to level: the menu never loaded a level");
+            return;
+        }
+        long t1 = Stopwatch.GetTimestamp();
+        host.RunFrame();
+        double next = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        output.WriteLine($"startup: through the menu, first level of the process ({Scenes.ActiveSceneName}), window: the level's first drawn frame {last:F0} ms " +
+                         $"after the loading panel asked for it, the next frame {next:F0} ms (target < 300 ms)");
     }
 
     // The whole process: runtime start, window, menu scene, the first drawn title frame (the game logs it), exit.

@@ -23,9 +23,9 @@ public sealed class WindowHost : Host
     public WindowHost(HostOptions options) : base(RequireDisplay(options))
     {
         RaylibLog.Attach();
-        // Neither the sound device nor the font rasterising needs the GL context: both get ready on workers while
-        // the window opens, which is the slowest step of the start.
-        var audioOpening = Task.Run(() => new RaylibAudioBackend());
+        // The font rasterising needs no GL context: it runs on a worker while the window opens, the slowest step of the
+        // start. The sound device is opened after the window, on this thread: opened beside InitWindow it crashed one
+        // process in a few.
         var fontsRasterising = FontAtlases.RasteriseInBackground();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -34,7 +34,6 @@ public sealed class WindowHost : Host
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         if (!RL.IsWindowReady())
         {
-            audioOpening.GetAwaiter().GetResult().Dispose();
             fontsRasterising.GetAwaiter().GetResult().Dispose();
             base.Dispose(true);
             throw new WindowUnavailableException("The game window could not be opened: no OpenGL 3.3 context (see the raylib lines above). Try --headless.");
@@ -50,15 +49,13 @@ public sealed class WindowHost : Host
             renderer = new RaylibRenderer(fontsRasterising.GetAwaiter().GetResult());
             Renderer = renderer;
             InputDevice = new RaylibInputBackend();
-            audio = audioOpening.GetAwaiter().GetResult();
+            audio = new RaylibAudioBackend();
             Runtime.GetSystem<AudioSystem>().UseBackend(audio);
         }
         catch
         {
-            // Whatever the workers made and nobody took yet is freed with the window.
+            // Atlases the renderer never took are freed with the window.
             fontsRasterising.GetAwaiter().GetResult().Dispose();
-            if (audio is null)
-                audioOpening.GetAwaiter().GetResult().Dispose();
             Dispose(true);
             throw;
         }
