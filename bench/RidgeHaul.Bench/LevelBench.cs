@@ -6,7 +6,10 @@ using RidgeHaul.Game.UI;
 
 namespace RidgeHaul.Bench;
 
-/// <summary>A whole level driven by the route driver, headless: frame cost, allocation and speed against real time.</summary>
+/// <summary>
+/// The heaviest level of the build driven by the route driver, headless: frame cost, allocation and speed against
+/// real time.
+/// </summary>
 public static class LevelBench
 {
     const int WarmupFrames = 120;
@@ -14,12 +17,12 @@ public static class LevelBench
 
     public static void Run(TextWriter output)
     {
-        using var host = new HeadlessHost(new HostOptions
-        {
-            Profile = GameBuild.Panel(), StartScene = "Scene0", LogToStderr = false, TemporaryDataDir = true,
-        });
+        var pick = HeaviestLevel.Find();
+        using var host = new HeadlessHost(new HostOptions { Profile = GameBuild.Panel(), LogToStderr = false, TemporaryDataDir = true });
+        host.RunFrames(2);
+        pick.Select();
         LevelScene.Autopilot = true;
-        Scenes.LoadScene("Scene0"); // again, now with the route driver in it
+        Scenes.LoadScene(pick.Scene);
         host.RunFrames(WarmupFrames);
 
         var samples = new List<double>(MaxFrames);
@@ -36,9 +39,8 @@ public static class LevelBench
         wall.Stop();
 
         double gameSeconds = samples.Count * HeadlessHost.FrameSeconds;
-        samples.Sort();
-        output.WriteLine($"level: Scene0 level 0 by the route driver, headless, {samples.Count} frames ({gameSeconds:F1} s of play), finished: {Finished()}");
-        output.WriteLine($"  frame median {samples[samples.Count / 2]:F3} ms, p99 {samples[(int)(samples.Count * 0.99)]:F3} ms, " +
+        output.WriteLine($"level: heaviest level {pick}, route driver, headless, {samples.Count} frames ({gameSeconds:F1} s of play), finished: {Finished()}");
+        output.WriteLine($"  frame median {Stats.Median(samples):F3} ms, p99 {Stats.P99(samples):F3} ms, " +
                          $"{gameSeconds / wall.Elapsed.TotalSeconds:F0}× real time (target ≥ 40×)");
         output.WriteLine($"  allocated {allocated / (double)samples.Count:F0} bytes per frame on average (target < 1 KiB)");
     }

@@ -11,6 +11,7 @@ static class Program
         ["startup"] = StartupBench.Run,
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
+        ["levelrender"] = LevelRenderBench.Run,
     };
 
     static int Main(string[] args)

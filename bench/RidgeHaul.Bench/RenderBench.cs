@@ -26,11 +26,8 @@ public static class RenderBench
 
     public static void Run(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("render: skipped, no DISPLAY (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+        if (!Display.Available(output, "render"))
             return;
-        }
         var engine = new List<double>();
         var bare = new List<double>();
         int drawCalls, particles;
@@ -71,20 +68,14 @@ public static class RenderBench
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        var (em, ep) = Stats(engine);
-        var (bm, bp) = Stats(bare);
-        var (hm, hp) = Stats(headless.ToList());
+        var (em, ep) = (Stats.Median(engine), Stats.P99(engine));
+        var (bm, bp) = (Stats.Median(bare), Stats.P99(bare));
+        var (hm, hp) = (Stats.Median(headless), Stats.P99(headless));
         output.WriteLine($"render: smoke scene at 1280×720, no vsync, {Blocks}×{FramesPerBlock} frames each, alternating ({drawCalls} mesh draws, {particles} particles)");
         output.WriteLine($"  engine window frame  median {em:F2} ms, p99 {ep:F2} ms");
         output.WriteLine($"  bare raylib loop     median {bm:F2} ms, p99 {bp:F2} ms");
         output.WriteLine($"  engine / bare median {em / bm:F2}× (target ≤ 1.20×); p99 target < 16.7 ms: {(ep < 16.7 ? "met" : "missed")}");
         output.WriteLine($"  headless host frame  median {hm:F3} ms, p99 {hp:F3} ms, {allocated / (double)HeadlessFrames:F1} bytes allocated per frame");
-    }
-
-    static (double Median, double P99) Stats(List<double> samples)
-    {
-        samples.Sort();
-        return (samples[samples.Count / 2], samples[(int)(samples.Count * 0.99)]);
     }
 
     /// <summary>

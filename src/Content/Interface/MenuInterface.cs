@@ -154,9 +154,15 @@ public static class MenuInterface
         coins.color = UiTheme.Panel;
         coins.cornerRadius = 16;
         coins.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(230, 60));
-        panel.TotalScore = Ui.Label(coins.transform, "TotalScore", "", 30, TextAlign.MiddleCenter);
+        var icon = Ui.Image(coins.transform, "CoinIcon", new Vector2(36, 36));
+        icon.color = PanelKit.Gold;
+        icon.cornerRadius = 18;
+        icon.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(36, 36));
+        icon.GetComponent<UiRect>()!.pivot = new Vector2(0f, 0.5f);
+        panel.TotalScore = Ui.Label(coins.transform, "TotalScore", "", 30, TextAlign.MiddleLeft);
         panel.TotalScore.bold = true;
-        panel.TotalScore.GetComponent<UiRect>()!.Stretch(8);
+        panel.TotalScore.GetComponent<UiRect>()!.Stretch(8).anchoredPosition = new Vector2(54, 0);
+        TruckSpecs.Build(root.transform);
 
         Side(root.transform, "btnPrevCar", "<", 0f, 40);
         Side(root.transform, "btnNextCar", ">", 1f, -40);

@@ -3,8 +3,9 @@ using RidgeHaul.Engine;
 namespace RidgeHaul.Content.Sounds;
 
 /// <summary>
-/// The game's sounds, all synthesised here and registered as resources ("Sound/MenuMusic"). Each clip is built on
-/// its first load and then kept for the process, so registering again (every new host does) costs nothing.
+/// The game's sounds, all synthesised here and registered as resources ("Sound/MenuMusic"). Each clip is built once
+/// for the process, so registering again (every new host does) costs nothing. The first registration starts the
+/// synthesis on worker threads: the title's music loop alone takes longer than a frame to make.
 /// </summary>
 public static class SoundLibrary
 {
@@ -15,7 +16,7 @@ public static class SoundLibrary
     public const string Coin = "Sound/Coin";
     public const string Alarm = "Sound/Alarm";
 
-    static readonly (string Path, Lazy<AudioClip> Clip)[] Clips =
+    static readonly (string Path, BackgroundClip Clip)[] Clips =
     [
         (MenuMusic, Build(Sounds.MenuMusic.Build)),
         (GameMusic, Build(Sounds.GameMusic.Build)),
@@ -28,9 +29,12 @@ public static class SoundLibrary
     public static void Register()
     {
         foreach (var (path, clip) in Clips)
-            Resources.Register(path, () => clip.Value);
+        {
+            Resources.Register(path, () => clip.Clip);
+            clip.Start();
+        }
         TruckSounds.Register();
     }
 
-    static Lazy<AudioClip> Build(Func<int, AudioClip> compose) => new(() => compose(SampleRate));
+    static BackgroundClip Build(Func<int, AudioClip> compose) => new(() => compose(SampleRate));
 }

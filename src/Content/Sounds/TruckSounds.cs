@@ -17,7 +17,7 @@ public static class TruckSounds
 
     const int Rate = SoundLibrary.SampleRate;
 
-    static readonly (string Path, Lazy<AudioClip> Clip)[] Clips =
+    static readonly (string Path, BackgroundClip Clip)[] Clips =
     [
         (Engine, new(() => BuildEngine(Rate))),
         (GearShift, new(() => BuildGearShift(Rate))),
@@ -32,7 +32,10 @@ public static class TruckSounds
     public static void Register()
     {
         foreach (var (path, clip) in Clips)
-            Resources.Register(path, () => clip.Value);
+        {
+            Resources.Register(path, () => clip.Clip);
+            clip.Start();
+        }
     }
 
     /// <summary>One second of six-cylinder firing at idle; the tail is cross-faded into the head so the loop has no seam.</summary>

@@ -23,6 +23,10 @@ public sealed class WindowHost : Host
     public WindowHost(HostOptions options) : base(RequireDisplay(options))
     {
         RaylibLog.Attach();
+        // The font rasterising needs no GL context: it runs on a worker while the window opens, the slowest step of the
+        // start. The sound device is opened after the window, on this thread: opened beside InitWindow it crashed one
+        // process in a few.
+        var fontsRasterising = FontAtlases.RasteriseInBackground();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
@@ -30,6 +34,7 @@ public sealed class WindowHost : Host
         RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), Title);
         if (!RL.IsWindowReady())
         {
+            fontsRasterising.GetAwaiter().GetResult().Dispose();
             base.Dispose(true);
             throw new WindowUnavailableException("The game window could not be opened: no OpenGL 3.3 context (see the raylib lines above). Try --headless.");
         }
@@ -41,7 +46,7 @@ public sealed class WindowHost : Host
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 240);
             Runtime.Window = new RaylibWindow(options.Windowed);
-            renderer = new RaylibRenderer();
+            renderer = new RaylibRenderer(fontsRasterising.GetAwaiter().GetResult());
             Renderer = renderer;
             InputDevice = new RaylibInputBackend();
             audio = new RaylibAudioBackend();
@@ -49,6 +54,8 @@ public sealed class WindowHost : Host
         }
         catch
         {
+            // Atlases the renderer never took are freed with the window.
+            fontsRasterising.GetAwaiter().GetResult().Dispose();
             Dispose(true);
             throw;
         }

@@ -8,16 +8,21 @@ namespace RidgeHaul.Engine.Raylib;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    static readonly int[] AtlasSizes = [18, 36, 72];
-
     readonly Font[] regular;
     readonly Font[] bold;
 
-    public FontSet()
+    /// <summary>Rasterises and uploads on the calling thread (the window must be open).</summary>
+    public FontSet() : this(FontAtlases.Rasterise()) { }
+
+    /// <summary>Uploads atlases rasterised elsewhere, for example on a worker while the window opened.</summary>
+    public FontSet(FontAtlases atlases)
     {
-        int[] codepoints = Codepoints();
-        regular = Load(SystemFontFinder.Find(bold: false), codepoints);
-        bold = Load(SystemFontFinder.Find(bold: true), codepoints);
+        ArgumentNullException.ThrowIfNull(atlases);
+        using (atlases)
+        {
+            regular = atlases.Upload(wantBold: false);
+            bold = atlases.Upload(wantBold: true);
+        }
         if (bold.Length == 0)
             bold = regular;
         if (regular.Length == 0)
@@ -37,40 +42,6 @@ internal sealed class FontSet : IDisposable
             if (font.BaseSize >= size * 0.9f)
                 return font;
         return set[^1];
-    }
-
-    static Font[] Load(string? path, int[] codepoints)
-    {
-        if (path is null)
-            return [];
-        var fonts = new List<Font>();
-        foreach (int size in AtlasSizes)
-        {
-            var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
-            {
-                Log.Error($"Font {path} could not be loaded at {size} px; using raylib's built-in font");
-                foreach (var f in fonts)
-                    RL.UnloadFont(f);
-                return [];
-            }
-            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts.Add(font);
-        }
-        return fonts.ToArray();
-    }
-
-    /// <summary>ASCII, Latin-1, Latin Extended-A, Cyrillic and the usual typographic marks.</summary>
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
-        // Ĵ's accent rises above the 18 px cell and raylib warns at every start; no game text uses it.
-        list.Remove(0x134);
-        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
-        return list.ToArray();
     }
 
     public void Dispose()

@@ -14,11 +14,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     readonly FontSet fonts;
     readonly AntiAliasPass antiAlias;
 
-    public RaylibRenderer()
+    /// <summary>Made once the window is open; takes over the UI font atlases rasterised for it.</summary>
+    public RaylibRenderer(FontAtlases fontAtlases)
     {
         shader = new LitShader();
         scene = new SceneDrawer(shader, meshes, textures);
-        fonts = new FontSet();
+        fonts = new FontSet(fontAtlases);
         antiAlias = new AntiAliasPass();
         Draw2D = new RaylibDraw2D(fonts, textures);
     }
@@ -29,6 +30,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public string? PendingScreenshot { get; set; }
 
     public int DrawCalls => scene.DrawCalls;
+
+    int framesDrawn;
 
     public int MeshUploadCount => meshes.UploadCount;
 
@@ -78,8 +81,16 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             RL.EndDrawing();
         }
+        if (framesDrawn++ == 0)
+            Log.Info($"First frame drawn {StartedAgo().TotalMilliseconds:F0} ms after the process started");
         meshes.Sweep();
         textures.Sweep();
+    }
+
+    static TimeSpan StartedAgo()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     public void Dispose()

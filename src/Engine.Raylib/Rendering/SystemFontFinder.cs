@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
@@ -11,37 +9,11 @@ internal static class SystemFontFinder
     static readonly string[] FallbackNames = ["DejaVuSans", "NotoSans-Regular", "LiberationSans-Regular", "Arial", "segoeui"];
     static readonly string[] FallbackBoldNames = ["DejaVuSans-Bold", "NotoSans-Bold", "LiberationSans-Bold", "Arialbd", "segoeuib"];
 
-    public static string? Find(bool bold) => FromFontconfig(bold) ?? FromFolders(bold);
-
-    static string? FromFontconfig(bool bold)
+    /// <summary>The regular and the bold file; either is null when nothing usable was found.</summary>
+    public static (string? Regular, string? Bold) Find()
     {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(bold ? "sans:bold" : "sans");
-            using var process = Process.Start(start);
-            if (process is null)
-                return null;
-            // The answer is one short line, well under a pipe's buffer, so waiting before reading cannot deadlock.
-            if (!process.WaitForExit(5000))
-            {
-                process.Kill();
-                return null;
-            }
-            string path = process.StandardOutput.ReadToEnd().Trim();
-            return IsTrueType(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null; // no fontconfig here
-        }
+        var picked = Fontconfig.Match("sans", "sans:bold");
+        return (Usable(picked[0]) ?? FromFolders(bold: false), Usable(picked[1]) ?? FromFolders(bold: true));
     }
 
     static string? FromFolders(bool bold)
@@ -73,6 +45,6 @@ internal static class SystemFontFinder
     }
 
     // stb_truetype (inside raylib) reads TrueType outlines only, so .otf (CFF) files are passed over.
-    static bool IsTrueType(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(path);
+    static string? Usable(string? path) =>
+        path is not null && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(path) ? path : null;
 }

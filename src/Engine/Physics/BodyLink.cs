@@ -118,6 +118,9 @@ internal sealed class BodyLink : IShapeLookup
         BuildShapes(centerOfMass);
 
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // Placed while it has no shapes: moving a body re-fits every shape in the broadphase, which for a terrain's
+        // thousands of triangles cost more than adding them.
+        PlaceAtFrame();
         bool massFromShapes = rb != null && solidShapes.Count > 0 && !solidShapes.Exists(s => s is TriangleShape);
         if (solidShapes.Count > 0)
             body.AddShapes(solidShapes, massFromShapes ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
@@ -128,7 +131,6 @@ internal sealed class BodyLink : IShapeLookup
         }
         var first = colliders.Find(c => !c.isTrigger);
         body.Friction = (first?.surface.friction ?? 1f) * ContactFrictionScale;
-        PlaceAtFrame();
         vehicle?.WheelsChanged();
         system.BodyRebuilt(this);
     }
