@@ -9,6 +9,11 @@ public sealed partial class UiSystem
 
     void ProcessNavigation(InputState input)
     {
+        // A player on keys or pad whose focused control went away (a panel closed) lands on the new screen's first
+        // control, so Enter works straight away.
+        if (ShowFocus && (selectedControl is null || !IsReachable(selectedControl)))
+            SetSelected(FirstReachable());
+
         var direction = focusMover.Read(input);
         bool submit = input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetKeyDown(KeyCode.GamepadA);
         bool back = input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.GamepadB);
@@ -92,8 +97,10 @@ public sealed partial class UiSystem
             float along = Vector2.Dot(offset, axis);
             if (along <= 0)
                 continue;
-            // Near and straight ahead wins over far or off to the side.
-            float score = along / offset.LengthSquared();
+            // Near and straight ahead wins over far or off to the side; sideways distance counts double, so the
+            // button in line beats a nearer one up a row.
+            float across = offset.LengthSquared() - along * along;
+            float score = along / (along * along + 4f * across);
             if (score > bestScore)
             {
                 bestScore = score;

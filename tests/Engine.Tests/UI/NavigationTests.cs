@@ -26,6 +26,54 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_control_in_line_wins_over_a_nearer_one_off_to_the_side()
+    {
+        // A dialog's Back and Next buttons under a row of cards: Right from Back is Next, not the card above it.
+        using var host = Make.Host();
+        var canvas = Ui.Canvas();
+        var back = UiFixture.Button(canvas.transform, "btnBack", 400, 500);
+        var next = UiFixture.Button(canvas.transform, "btnNext", 640, 500);
+        UiFixture.Button(canvas.transform, "btnCard", 520, 400);
+        host.TapKey(KeyCode.DownArrow);
+        UiSystem.Current.SetSelected(back);
+
+        host.TapKey(KeyCode.RightArrow);
+
+        Assert.Same(next, UiSystem.Current.selectedControl);
+    }
+
+    [Fact]
+    public void When_the_focused_control_goes_away_the_keys_land_on_the_next_screen_at_once()
+    {
+        using var host = Make.Host();
+        var canvas = Ui.Canvas();
+        var title = UiFixture.Button(canvas.transform, "btnPlay", 500, 200);
+        var next = UiFixture.Button(canvas.transform, "btnNext", 500, 300);
+        next.gameObject.SetActive(false);
+        var nextClicks = next.Clicks();
+        title.onClick.AddListener(() => { title.gameObject.SetActive(false); next.gameObject.SetActive(true); });
+        host.TapKey(KeyCode.DownArrow);
+
+        host.TapKey(KeyCode.Return);
+        host.RunFrames(1);
+        host.TapKey(KeyCode.Return);
+
+        Assert.Equal(1, nextClicks());
+    }
+
+    [Fact]
+    public void A_pointer_player_gets_no_focus_put_on_a_new_screen()
+    {
+        using var host = Make.Host();
+        var canvas = Ui.Canvas();
+        var play = UiFixture.Button(canvas.transform, "btnPlay", 500, 200);
+
+        host.RunFrames(2);
+
+        Assert.Null(UiSystem.Current.selectedControl);
+    }
+
+    [Fact]
     public void The_gamepad_moves_focus_with_the_stick_and_presses_with_a()
     {
         using var host = Make.Host();
