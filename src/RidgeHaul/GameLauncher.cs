@@ -50,6 +50,8 @@ static class GameLauncher
             host.Script = script;
             // After the host is up: a new runtime resets the game's statics.
             LevelScene.Autopilot = options.Autopilot;
+            // Nobody is there to close a headless autopilot run: it ends with the level.
+            LevelScene.QuitWhenRunEnds = options.Headless && options.Autopilot && options.Frames is null;
             host.Run(options.Frames);
         }
         return 0;

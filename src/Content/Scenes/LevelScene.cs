@@ -28,7 +28,10 @@ public static class LevelScene
     /// <summary>Adds the autopilot to every level scene built from now on (the launcher's --autopilot).</summary>
     public static bool Autopilot;
 
-    static LevelScene() => ProcessStatics.Register(() => Autopilot = false);
+    /// <summary>Ends the process when a level run is over (an unattended headless autopilot run).</summary>
+    public static bool QuitWhenRunEnds;
+
+    static LevelScene() => ProcessStatics.Register(() => (Autopilot, QuitWhenRunEnds) = (false, false));
 
     /// <summary>The level scene of a map; <paramref name="placeTruck"/> puts a different truck at the start (default: the spawner's).</summary>
     public static SceneDefinition For(int map, Action<LevelStart>? placeTruck = null) =>
@@ -62,6 +65,8 @@ public static class LevelScene
             placeTruck(StartOf(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)].Value, camera, hub));
         if (Autopilot)
             new GameObject("Autopilot").AddComponent<RouteDriver>();
+        if (QuitWhenRunEnds)
+            new GameObject("QuitWhenRunEnds").AddComponent<QuitWhenRunEnds>();
     }
 
     static void SpawnSelectedTruck(GameObject camera)

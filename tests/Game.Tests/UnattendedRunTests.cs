@@ -1,0 +1,24 @@
+namespace RidgeHaul.Game.Tests;
+
+public sealed class UnattendedRunTests
+{
+    [Fact]
+    public void A_headless_autopilot_run_without_a_frame_limit_ends_with_its_level_and_keeps_the_progress()
+    {
+        string dir = Directory.CreateTempSubdirectory("ridgehaul-unattended-").FullName;
+        try
+        {
+            int exit = GameLauncher.Run(new LaunchOptions { Headless = true, Scene = "Scene0", Autopilot = true, DataDir = dir });
+
+            Assert.Equal(0, exit);
+            var prefs = File.ReadAllLines(Path.Combine(dir, "config", "prefs.txt"));
+            Assert.Contains("int 0-MaxPlayLevelIdx=1", prefs);
+            Assert.Contains(prefs, l => l.StartsWith("float 0-0-SceneLevelMaxScore=", StringComparison.Ordinal));
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, "data", "logs", "ridgehaul.log")), l => l.Contains("Level run over: delivered (Scene0, level 1", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
