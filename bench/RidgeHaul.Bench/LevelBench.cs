@@ -25,6 +25,8 @@ public static class LevelBench
         Scenes.LoadScene(pick.Scene);
         host.RunFrames(WarmupFrames);
 
+        var physics = host.Runtime.GetSystem<PhysicsSystem>();
+        var (stepsBefore, stepTimeBefore) = (physics.stepCount, physics.stepTime);
         var samples = new List<double>(MaxFrames);
         long allocated = 0;
         var wall = Stopwatch.StartNew();
@@ -42,6 +44,8 @@ public static class LevelBench
         output.WriteLine($"level: heaviest level {pick}, route driver, headless, {samples.Count} frames ({gameSeconds:F1} s of play), finished: {Finished()}");
         output.WriteLine($"  frame median {Stats.Median(samples):F3} ms, p99 {Stats.P99(samples):F3} ms, " +
                          $"{gameSeconds / wall.Elapsed.TotalSeconds:F0}× real time (target ≥ 40×)");
+        long steps = physics.stepCount - stepsBefore;
+        output.WriteLine($"  physics step mean {(physics.stepTime - stepTimeBefore).TotalMicroseconds / steps:F0} µs over {steps} steps (bodies in and out and callbacks included)");
         output.WriteLine($"  allocated {allocated / (double)samples.Count:F0} bytes per frame on average (target < 1 KiB)");
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -41,15 +42,22 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Steps taken so far (tests and diagnostics).</summary>
     public long stepCount { get; private set; }
 
+    long stepTicks;
+
+    /// <summary>Wall time spent in the steps so far, moving bodies in and out and callbacks included (benchmarks).</summary>
+    public TimeSpan stepTime => Stopwatch.GetElapsedTime(0, stepTicks);
+
     internal IReadOnlyList<BodyLink> TriggerLinks => triggerLinks;
 
     protected internal override void FixedStep(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
         SyncIn(dt);
         physics.Step(dt);
         stepCount++;
         SyncOut();
         Dispatch();
+        stepTicks += Stopwatch.GetTimestamp() - start;
     }
 
     protected internal override void LateFrame()
