@@ -151,15 +151,7 @@ public static class LevelRenderBench
                 RL.BeginDrawing();
                 RL.ClearBackground(skyBottom);
                 RL.DrawRectangleGradientV(0, 0, width, height, skyTop, skyBottom);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.MatrixMode(MatrixMode.Projection);
-                Rlgl.PushMatrix();
-                Rlgl.SetMatrixProjection(projection);
-                Rlgl.MatrixMode(MatrixMode.ModelView);
-                Rlgl.SetMatrixModelView(view);
-                Rlgl.EnableDepthTest();
-                // The view is mirrored in Z (left-handed scene, right-handed GL), so outward faces wind clockwise.
-                Rlgl.SetCullFace(0);
+                Bare3D.Begin(projection, view);
                 shader.SetFrame(lighting);
                 Rlgl.DisableColorBlend();
                 foreach (var d in opaque)
@@ -172,15 +164,7 @@ public static class LevelRenderBench
                     Rlgl.SetBlendMode(d.Additive ? BlendMode.Additive : BlendMode.Alpha);
                     draws += DrawOne(d);
                 }
-                Rlgl.EnableDepthMask();
-                Rlgl.SetBlendMode(BlendMode.Alpha);
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.MatrixMode(MatrixMode.Projection);
-                Rlgl.PopMatrix();
-                Rlgl.MatrixMode(MatrixMode.ModelView);
-                Rlgl.LoadIdentity();
-                Rlgl.DisableDepthTest();
-                Rlgl.SetCullFace(1);
+                Bare3D.End();
                 RL.EndDrawing();
                 times?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 DrawCalls = draws;

@@ -137,14 +137,7 @@ public static class RenderBench
                 RL.BeginDrawing();
                 RL.ClearBackground(new RlColor(199, 219, 237, 255));
                 RL.DrawRectangleGradientV(0, 0, 1280, 260, new RlColor(92, 148, 219, 255), new RlColor(199, 219, 237, 255));
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.MatrixMode(MatrixMode.Projection);
-                Rlgl.PushMatrix();
-                Rlgl.SetMatrixProjection(projection);
-                Rlgl.MatrixMode(MatrixMode.ModelView);
-                Rlgl.SetMatrixModelView(view);
-                Rlgl.EnableDepthTest();
-                Rlgl.SetCullFace(0);
+                Bare3D.Begin(projection, view);
                 shader.SetFrame(lighting);
                 shader.SetSurface(Vector3.Zero, false, false, false);
                 Rlgl.DisableColorBlend();
@@ -174,14 +167,7 @@ public static class RenderBench
                 }
                 Rlgl.SetTexture(0);
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.EnableDepthMask();
-                Rlgl.MatrixMode(MatrixMode.Projection);
-                Rlgl.PopMatrix();
-                Rlgl.MatrixMode(MatrixMode.ModelView);
-                Rlgl.LoadIdentity();
-                Rlgl.DisableDepthTest();
-                Rlgl.SetCullFace(1);
+                Bare3D.End();
                 RL.DrawRectangleRounded(new Rectangle(24, 24, 380, 130), 0.215f, 0, new RlColor(20, 26, 36, 184));
                 RL.DrawRectangleRoundedLinesEx(new Rectangle(24, 24, 380, 130), 0.215f, 0, 2, new RlColor(255, 199, 77, 255));
                 RL.DrawTextEx(font, "Ridge Haul", new Vector2(40, 34), 40, 0, RlColor.White);
