@@ -72,6 +72,8 @@ static class GameLauncher
         Height = options.Resolution?.Height ?? 720,
         Windowed = options.Windowed,
         VSync = !options.NoVsync,
+        // Replays: every drawn frame is a headless frame's worth of game time.
+        FixedFrameSeconds = options.FixedFrameTime ? HeadlessHost.FrameSeconds : null,
         DataDir = options.DataDir,
         ScreenshotPath = options.Screenshot,
         LogToStderr = true,

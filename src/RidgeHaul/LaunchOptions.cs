@@ -39,6 +39,7 @@ sealed record LaunchOptions
           --script FILE                   play an input script: presses, releases, waits, screenshots
           --screenshot FILE               save a screenshot to FILE
           --no-vsync                      do not wait for the display's refresh
+          --fixed-frame-time              1/60 s of game time per frame, so a script replays the same
           --promo-url URL                 promotion service address (absolute http or https)
           --platform android|ios|desktop  behave as that platform (developer option)
           -h, --help                      show this text
@@ -57,6 +58,7 @@ sealed record LaunchOptions
     public string? Script { get; init; }
     public string? Screenshot { get; init; }
     public bool NoVsync { get; init; }
+    public bool FixedFrameTime { get; init; }
     public Uri? PromoUrl { get; init; }
 
     /// <summary>The platform to behave as; null runs as the machine's own desktop platform (also "--platform desktop").</summary>
@@ -87,6 +89,7 @@ sealed record LaunchOptions
         ["--script"] = Valued("a script file", (o, v) => o with { Script = v }),
         ["--screenshot"] = Valued("an image file", (o, v) => o with { Screenshot = v }),
         ["--no-vsync"] = Flag(o => o with { NoVsync = true }),
+        ["--fixed-frame-time"] = Flag(o => o with { FixedFrameTime = true }),
         ["--promo-url"] = Valued("an absolute http or https URL",
             (o, v) => HttpAddress.TryParse(v, out Uri? url) ? o with { PromoUrl = url } : null),
         ["--platform"] = Valued("android, ios or desktop", (o, v) => v.ToLowerInvariant() switch

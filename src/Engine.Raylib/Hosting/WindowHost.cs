@@ -80,7 +80,7 @@ public sealed class WindowHost : Host
             renderer.PendingScreenshot = Path.GetFullPath(path);
             screenshotTaken = true;
         }
-        return dt;
+        return Options.FixedFrameSeconds ?? dt;
     }
 
     protected override void Dispose(bool disposing)

@@ -28,6 +28,9 @@ public sealed record HostOptions
 
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>Game time per drawn frame instead of the measured time, so an input script plays out the same on every run.</summary>
+    public double? FixedFrameSeconds { get; init; }
+
     /// <summary>Echo log lines to stderr (off in tests, which read them from the log book).</summary>
     public bool LogToStderr { get; init; } = true;
 }
