@@ -40,15 +40,15 @@ public static class LayoutBuilder
 
         var ponds = LayoutTerrain.PondCentres(layout, style);
         foreach (var pond in ponds)
-            LayoutProps.Water(parent, "Pond", pond, LayoutTerrain.PondRadius * 0.85f, LayoutTerrain.PondLevel(field, pond), style.WaterShallow, deep: false);
+            LayoutProps.Water(parent, "Pond", pond, LayoutTerrain.PondRadius * 0.85f, LayoutTerrain.PondLevel(field, pond), style.WaterShallow);
         var keepClear = new List<Vector2>(ponds);
         if (layout.Ford is { } ford)
         {
             float level = LayoutTerrain.WaterLevel(field, [.. path.Points], ford);
             var ford0 = path.AtFraction(ford.At);
             var pool = LayoutTerrain.PoolCentre([.. path.Points], ford);
-            LayoutProps.Water(parent, "Ford", new Vector2(ford0.X, ford0.Z), ford.Radius * 1.7f, level, style.WaterShallow, deep: false);
-            LayoutProps.Water(parent, "Pool", pool, ford.Radius * 1.5f, level, style.WaterDeep, deep: true);
+            LayoutProps.Water(parent, "Ford", new Vector2(ford0.X, ford0.Z), ford.Radius * 1.7f, level, style.WaterShallow);
+            LayoutProps.Water(parent, "Pool", pool, ford.Radius * 1.5f, level, style.WaterShallow, style.WaterDeep);
             keepClear.Add(new Vector2(ford0.X, ford0.Z));
             keepClear.Add(pool);
         }

@@ -20,17 +20,27 @@ public static class LayoutProps
     static readonly Material Beacon = new("Beacon") { color = Color.FromHex(0xFFE14D), unlit = true };
     static readonly Material Flag = new("Flag") { color = Color.FromHex(0xE8262B), emissionColor = new Color(0.4f, 0.03f, 0.03f), doubleSided = true };
 
-    /// <summary>A water surface; a deep one ends the run of a truck that stays in it.</summary>
-    public static void Water(Transform parent, string name, Vector2 centre, float radius, float level, Color colour, bool deep)
+    /// <summary>The side of a pool's deep volume as a share of the pool's radius.</summary>
+    public const float DeepShare = 1.3f;
+
+    /// <summary>
+    /// A water surface; with <paramref name="deepColour"/> its middle is deep, drawn darker, and ends the run of a truck
+    /// that stays in it.
+    /// </summary>
+    public static void Water(Transform parent, string name, Vector2 centre, float radius, float level, Color colour, Color? deepColour = null)
     {
         var look = new Material(name) { color = colour, transparent = true };
         var water = Part(parent, name, Meshes.Cylinder(radius, 0.05f, 28), look, new Vector3(centre.X, level, centre.Y));
-        if (!deep)
+        if (deepColour is not { } deep)
             return;
+        float side = radius * DeepShare;
+        // The dark disc is the circle inside the deep volume, so water that looks deep is deep; the rim is wadeable.
+        var middle = new Material(name + "Deep") { color = deep, transparent = true };
+        Part(water.transform, "DeepWater", Meshes.Cylinder(side * 0.5f, 0.05f, 28), middle, new Vector3(0, 0.02f, 0));
         var volume = water.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.center = new Vector3(0, -2f, 0);
-        volume.size = new Vector3(radius * 1.3f, 3.4f, radius * 1.3f);
+        volume.size = new Vector3(side, 3.4f, side);
         water.AddComponent<WaterTriggerCheck>();
     }
 

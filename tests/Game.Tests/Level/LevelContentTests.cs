@@ -57,7 +57,7 @@ public class LevelContentTests(ITestOutputHelper output)
         if (layout.Ford is { } ford)
         {
             // The deep pool's volume must not reach the track, or the ford itself would drown the truck.
-            float poolReach = ford.Radius * 1.5f * 1.3f * 0.5f;
+            float poolReach = ford.Radius * 1.5f * LayoutProps.DeepShare * 0.5f;
             Assert.True(MathF.Abs(ford.PoolOffset) - poolReach > layout.TrackWidth * 0.5f, "the deep pool reaches the track");
         }
         output.WriteLine($"{layout.Name}: {length:F0} m, longest stretch without fuel {dry:F0} m, climb {plan.Route.Points.Max(p => p.Y) - plan.Route.Points.Min(p => p.Y):F1} m");
