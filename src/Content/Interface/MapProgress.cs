@@ -14,7 +14,7 @@ public sealed class MapProgress : Behaviour
         if (label is null)
             return;
         int levels = GameLastingData.MaxLevelNum;
-        int open = Math.Clamp(Prefs.GetInt(map + "-MaxPlayLevelIdx", 0) + 1, 1, levels);
+        int open = Math.Clamp(GameLastingData.MaxPlayLevelIdxOf(map) + 1, 1, levels);
         label.text = $"Levels open: {open}/{levels}";
     }
 }

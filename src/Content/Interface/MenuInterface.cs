@@ -88,8 +88,12 @@ public static class MenuInterface
             var style = MapStyles.All[i];
             var button = Ui.Button(row.transform, $"Map{i}", style.Name, new Vector2(280, 280));
             button.GetComponent<Image>()!.color = style.SkyBottom;
-            var picture = Ui.Image(button.transform, "Picture", Vector2.Zero, MapPostcard.Paint(i, style));
+            var picture = Ui.Image(button.transform, "Picture", Vector2.Zero);
             picture.raycastTarget = false;
+            picture.preserveAspect = true;
+            var painter = button.gameObject.AddComponent<MapPicture>();
+            painter.map = i;
+            painter.image = picture;
             picture.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(260, 152));
             var name = button.GetComponentInChildren<Text>(includeInactive: true)!;
             name.bold = true;
@@ -162,7 +166,7 @@ public static class MenuInterface
         panel.TotalScore = Ui.Label(coins.transform, "TotalScore", "", 30, TextAlign.MiddleLeft);
         panel.TotalScore.bold = true;
         panel.TotalScore.GetComponent<UiRect>()!.Stretch(8).anchoredPosition = new Vector2(54, 0);
-        TruckSpecs.Build(root.transform);
+        TruckStatsCard.Build(root.transform);
 
         Side(root.transform, "btnPrevCar", "<", 0f, 40);
         Side(root.transform, "btnNextCar", ">", 1f, -40);

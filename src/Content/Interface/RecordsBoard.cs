@@ -40,19 +40,17 @@ public sealed class RecordsBoard : Behaviour
         name.bold = true;
         name.color = picked ? PanelKit.Gold : UiTheme.Text;
         name.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(260, 36));
-        int open = Prefs.GetInt(map + "-MaxPlayLevelIdx", 0);
+        int open = GameLastingData.MaxPlayLevelIdxOf(map);
         for (int level = 0; level < GameLastingData.MaxLevelNum; level++)
         {
-            float best = Prefs.GetFloat($"{map}-{level}-SceneLevelMaxScore", NoTime);
-            string time = best < NoTime ? ClockText.Format(best) : level <= open ? "--:--" : "locked";
+            float best = GameLastingData.BestTimeOf(map, level);
+            bool finished = best < GameLastingData.NoBestTime;
+            string time = finished ? ClockText.Format(best) : level <= open ? "--:--" : "locked";
             var row = Ui.Label(column.transform, "Level" + level, $"Lv. {level + 1}", UiTheme.BodySize);
             row.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 54 + level * 40), new Vector2(220, 36));
             var value = Ui.Label(row.transform, "Time", time, UiTheme.BodySize, TextAlign.MiddleRight);
             value.GetComponent<UiRect>()!.Stretch();
-            value.bold = best < NoTime;
+            value.bold = finished;
         }
     }
-
-    /// <summary>What the level run stores before a level has ever been finished.</summary>
-    const float NoTime = 99999f;
 }

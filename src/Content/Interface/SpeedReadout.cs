@@ -25,13 +25,11 @@ public sealed class SpeedReadout : Behaviour
             car = FindObjectOfType<VehicleController>();
             truck = car is null ? FindObjectOfType<TruckController>() : null;
         }
-        float kmh = car is not null ? MathF.Abs(car.speedKmh) : truck is not null ? truck.CurrentSpeed * KmhPerMph : 0f;
+        float kmh = car is not null ? MathF.Abs(car.speedKmh) : truck is not null ? truck.CurrentSpeedKmh : 0f;
         int rounded = Math.Clamp((int)MathF.Round(kmh), 0, Texts.Length - 1);
         if (rounded == shown)
             return;
         shown = rounded;
         label.text = Texts[rounded];
     }
-
-    const float KmhPerMph = 1.609344f;
 }

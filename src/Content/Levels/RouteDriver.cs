@@ -45,7 +45,7 @@ public sealed class RouteDriver : Behaviour, IVehicleDriver
         route ??= FindObjectOfType<LevelRoute>();
         if (route is null)
             return;
-        var input = steering.Next(truck.transform, truck.CurrentSpeed * KmhPerMph * (truck.Reversng ? -1f : 1f), route, Time.deltaTime);
+        var input = steering.Next(truck.transform, truck.CurrentSpeedKmh * (truck.Reversng ? -1f : 1f), route, Time.deltaTime);
         truck.Move(input.Steer, input.Throttle, input.Brake * truck.brakePower);
     }
 
@@ -61,6 +61,4 @@ public sealed class RouteDriver : Behaviour, IVehicleDriver
         route ??= FindObjectOfType<LevelRoute>();
         return route is null ? VehicleInput.Idle : steering.Next(vehicle.transform, vehicle.speedKmh, route, Time.fixedDeltaTime);
     }
-
-    const float KmhPerMph = 1.609344f;
 }

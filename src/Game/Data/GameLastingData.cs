@@ -117,7 +117,7 @@ public static class GameLastingData
     /// <summary>Best (lowest) completion time of the selected level; the key says "MaxScore" but holds a time.</summary>
     public static float CurrSceneLevelBestTime
     {
-        get => GetFloat(BestTimeKey(), 99999f);
+        get => GetFloat(BestTimeKey(), NoBestTime);
         set => SetFloat(BestTimeKey(), value);
     }
 
@@ -139,15 +139,28 @@ public static class GameLastingData
         set => SetBool("FirstStartGame", value);
     }
 
+    /// <summary>The best time a level reads before it has ever been finished.</summary>
+    public const float NoBestTime = 99999f;
+
+    /// <summary><see cref="MaxPlayLevelIdx"/> of any scene, not only the selected one (progress boards).</summary>
+    public static int MaxPlayLevelIdxOf(int scene) => GetInt(MaxLevelKey(scene), 0);
+
+    /// <summary>The stored best time of any scene's level; <see cref="NoBestTime"/> when it was never finished.</summary>
+    public static float BestTimeOf(int scene, int level) => GetFloat(BestTimeKey(scene, level), NoBestTime);
+
     static string LevelKey() => $"{LastSelSceneIdx}-LastSelLevelIdx";
 
-    static string MaxLevelKey() => $"{LastSelSceneIdx}-MaxPlayLevelIdx";
+    static string MaxLevelKey() => MaxLevelKey(LastSelSceneIdx);
+
+    static string MaxLevelKey(int scene) => $"{scene}-MaxPlayLevelIdx";
 
     static string BestTimeKey()
     {
         int scene = LastSelSceneIdx;
-        return $"{scene}-{LastSelLevelIdx}-SceneLevelMaxScore";
+        return BestTimeKey(scene, LastSelLevelIdx);
     }
+
+    static string BestTimeKey(int scene, int level) => $"{scene}-{level}-SceneLevelMaxScore";
 
     static string CarLockKey() => $"CarLockState{LastSelCarIdx}";
 

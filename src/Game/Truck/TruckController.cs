@@ -20,6 +20,11 @@ public sealed class TruckController : Behaviour
     public Vector3 CentreOfMass;
     public int currentGear;
     public float CurrentSpeed;
+
+    /// <summary><see cref="CurrentSpeed"/> (mph) in km/h.</summary>
+    public float CurrentSpeedKmh => CurrentSpeed * KmhPerMph;
+
+    const float KmhPerMph = 1.609344f;
     ParticleSystem.EmissionModule emSmoke;
     ParticleSystem.EmissionModule emRoad;
     public GameObject extra_Rear_Left_T = null!;

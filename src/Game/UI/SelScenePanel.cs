@@ -57,5 +57,5 @@ public sealed class SelScenePanel : PanelBase
     }
 
     static void Rank(int scene, int type) =>
-        GameAdsManager.ShowLeaderboardsRequested(Prefs.GetInt($"{scene}-MaxPlayLevelIdx", 0) + 1, type);
+        GameAdsManager.ShowLeaderboardsRequested(GameLastingData.MaxPlayLevelIdxOf(scene) + 1, type);
 }

@@ -7,29 +7,29 @@ using RidgeHaul.Game.Data;
 namespace RidgeHaul.Content.Interface;
 
 /// <summary>
-/// The truck panel's spec card: the selected truck's name, top speed, pull and weight, with bars against the
+/// The truck panel's stats card: the selected truck's name, top speed, pull and weight, with bars against the
 /// best of the catalogue so trucks compare at a glance.
 /// </summary>
-public sealed class TruckSpecs : Behaviour
+public sealed class TruckStatsCard : Behaviour
 {
     Text title = null!;
     Text speed = null!, pull = null!, weight = null!;
     Slider speedBar = null!, pullBar = null!, weightBar = null!;
     int shown = -1;
 
-    public static TruckSpecs Build(Transform parent)
+    public static TruckStatsCard Build(Transform parent)
     {
-        var card = Ui.Panel(parent, "TruckSpecs");
+        var card = Ui.Panel(parent, "TruckStatsCard");
         card.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-140, -10), new Vector2(300, 250));
         card.raycastTarget = false;
-        var specs = card.gameObject.AddComponent<TruckSpecs>();
-        specs.title = Ui.Label(card.transform, "TruckName", "", 30, TextAlign.MiddleCenter);
-        specs.title.bold = true;
-        specs.title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(280, 40));
-        (specs.speed, specs.speedBar) = Row(card.transform, "TopSpeed", "Top speed", 70);
-        (specs.pull, specs.pullBar) = Row(card.transform, "Pull", "Pull", 130);
-        (specs.weight, specs.weightBar) = Row(card.transform, "Weight", "Weight", 190);
-        return specs;
+        var stats = card.gameObject.AddComponent<TruckStatsCard>();
+        stats.title = Ui.Label(card.transform, "TruckName", "", 30, TextAlign.MiddleCenter);
+        stats.title.bold = true;
+        stats.title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(280, 40));
+        (stats.speed, stats.speedBar) = Row(card.transform, "TopSpeed", "Top speed", 70);
+        (stats.pull, stats.pullBar) = Row(card.transform, "Pull", "Pull", 130);
+        (stats.weight, stats.weightBar) = Row(card.transform, "Weight", "Weight", 190);
+        return stats;
     }
 
     static (Text value, Slider bar) Row(Transform card, string name, string caption, float y)
