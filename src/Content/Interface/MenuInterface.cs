@@ -1,5 +1,5 @@
 using System.Numerics;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.UI;
 
@@ -12,13 +12,13 @@ public static class MenuInterface
     static readonly Vector2 LevelCard = new(140, 120);
     static readonly Vector2 SideButton = new(80, 120);
 
-    public static UIManager Build(Transform previewPoint, Template[] trucks, int[] prices)
+    public static UIManager Build(Transform previewPoint, Template[] trucks, int[] prices, IReadOnlyList<GameMap> maps)
     {
         var canvas = Ui.Canvas("MenuCanvas");
         var hub = canvas.gameObject.AddComponent<UIManager>();
 
         var main = Title(canvas);
-        Maps(canvas);
+        Maps(canvas, maps);
         Levels(canvas);
         Trucks(canvas, previewPoint, trucks, prices);
         Loading(canvas);
@@ -65,19 +65,20 @@ public static class MenuInterface
         return (dim.gameObject, card.transform);
     }
 
-    static void Maps(Canvas canvas)
+    static void Maps(Canvas canvas, IReadOnlyList<GameMap> maps)
     {
         var (_, card) = canvas.Modal<SelScenePanel>("SelScenePanel", "Choose a map", new(980, 520));
         var row = card.Row("Maps", spacing: 24).At(Anchor.Top, new(0, 100), new(900, 300));
-        for (int i = 0; i < MapStyles.All.Length; i++)
+        for (int i = 0; i < maps.Count; i++)
         {
-            var style = MapStyles.All[i];
+            var style = maps[i].Style;
             var button = row.Button($"Map{i}", style.Name, new ButtonLook(style.SkyBottom, UiTheme.TextOnButton)).Sized(MapCard);
             var picture = button.Picture("Picture");
             picture.raycastTarget = false;
             picture.preserveAspect = true;
             var painter = button.gameObject.AddComponent<MapPicture>();
             painter.map = i;
+            painter.style = style;
             painter.image = picture;
             picture.At(Anchor.Top, new(0, 10), new(260, 152));
             var name = button.CaptionLabel().At(Anchor.Top, new(0, 166), new(260, 30));
