@@ -113,6 +113,13 @@ public sealed class WheelCollider : Component
 
     public float rpm => Model.Rpm;
 
+    /// <summary>Spin about the axle (radians per second); a saved state can put it back.</summary>
+    public float angularVelocity
+    {
+        get => model.angularVelocity;
+        set => model.angularVelocity = float.IsFinite(value) ? value : 0f;
+    }
+
     /// <summary>How far the wheel has turned about its axle (degrees, -180..180).</summary>
     public float spinAngle => Model.SpinAngle * (180f / MathF.PI);
 
