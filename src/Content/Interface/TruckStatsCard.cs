@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 
@@ -48,19 +48,19 @@ public sealed class TruckStatsCard : Behaviour
 
     protected override void Update()
     {
-        int index = Math.Clamp(GameLastingData.LastSelCarIdx, 0, Trucks.All.Length - 1);
+        int index = Math.Clamp(GameLastingData.LastSelCarIdx, 0, TruckCatalogue.All.Length - 1);
         if (index == shown)
             return;
         shown = index;
-        var truck = Trucks.All[index];
+        var truck = TruckCatalogue.All[index];
         var tuning = truck.Package;
         title.text = truck.Look.Name;
         speed.text = string.Create(CultureInfo.InvariantCulture, $"{tuning.TopSpeed:0} km/h");
         pull.text = string.Create(CultureInfo.InvariantCulture, $"{PullOf(truck):0} N·m/t");
         weight.text = string.Create(CultureInfo.InvariantCulture, $"{tuning.Mass / 1000f:0.#} t");
-        speedBar.value = tuning.TopSpeed / Trucks.All.Max(t => t.Package.TopSpeed);
-        pullBar.value = PullOf(truck) / Trucks.All.Max(PullOf);
-        weightBar.value = tuning.Mass / Trucks.All.Max(t => t.Package.Mass);
+        speedBar.value = tuning.TopSpeed / TruckCatalogue.All.Max(t => t.Package.TopSpeed);
+        pullBar.value = PullOf(truck) / TruckCatalogue.All.Max(PullOf);
+        weightBar.value = tuning.Mass / TruckCatalogue.All.Max(t => t.Package.Mass);
     }
 
     /// <summary>Low-gear wheel torque per tonne: what gets a truck up a climb.</summary>

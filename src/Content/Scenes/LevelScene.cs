@@ -1,6 +1,7 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
@@ -65,6 +66,7 @@ public static class LevelScene
             SpawnSelectedTruck(camera);
         else
             placeTruck(StartOf(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)].Value, camera, hub));
+        LevelReplays.Add();
         if (Autopilot)
             new GameObject("Autopilot").AddComponent<RouteDriver>();
         if (QuitWhenRunEnds)
@@ -78,7 +80,7 @@ public static class LevelScene
         var spawnPoint = new GameObject("SpawnPoint");
         spawnPoint.transform.position = LayoutProps.SpawnPosition;
         var spawner = new GameObject("VehicleSpawner").AddComponent<VehicleSpawner>();
-        spawner.vehicles = Trucks.Templates;
+        spawner.vehicles = TruckCatalogue.Templates;
         spawner.spawnPoint = spawnPoint.transform;
     }
 

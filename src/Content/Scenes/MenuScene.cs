@@ -1,6 +1,7 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
 using RidgeHaul.Game.Data;
@@ -41,6 +42,6 @@ public static class MenuScene
         point.position = new Vector3(0, field.SampleHeight(0, 0) + 0.9f, 0);
         point.rotation = Quaternions.Euler(0, 150, 0);
 
-        MenuInterface.Build(point, Trucks.Templates, Trucks.Prices);
+        MenuInterface.Build(point, TruckCatalogue.Templates, TruckCatalogue.Prices);
     }
 }
