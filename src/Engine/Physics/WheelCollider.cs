@@ -116,8 +116,8 @@ public sealed class WheelCollider : Component
     /// <summary>Spin about the axle (radians per second); a saved state can put it back.</summary>
     public float angularVelocity
     {
-        get => model.angularVelocity;
-        set => model.angularVelocity = float.IsFinite(value) ? value : 0f;
+        get => Model.AngularVelocity;
+        set => Model.AngularVelocity = float.IsFinite(value) ? value : 0f;
     }
 
     /// <summary>How far the wheel has turned about its axle (degrees, -180..180).</summary>
