@@ -62,7 +62,7 @@ public static class LightShafts
     {
         var material = new Material("LightShaft")
         {
-            color = new Color(sunColor.r * 0.3f, sunColor.g * 0.27f, sunColor.b * 0.2f),
+            color = new Color(sunColor.r * 0.17f, sunColor.g * 0.15f, sunColor.b * 0.11f),
             additive = true,
             unlit = true,
             doubleSided = true,

@@ -91,14 +91,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
 
         RL.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        ViewMatrices.Begin(view, projection);
         // Both faces: thin casters (leaves, boards) and no winding to get wrong in a mirrored frame.
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
@@ -128,12 +121,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(true, true, true, true);
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.DisableDepthTest();
+            ViewMatrices.End();
             RL.EndTextureMode();
         }
         CasterCount = casters;
