@@ -35,9 +35,12 @@ public static class LevelScene
 
     static LevelScene() => ProcessStatics.Register(() => (Autopilot, QuitWhenRunEnds) = (false, false));
 
-    /// <summary>The level scene of a map; <paramref name="placeTruck"/> puts a different truck at the start (default: the spawner's).</summary>
-    public static SceneDefinition For(int map, Action<LevelStart>? placeTruck = null) =>
-        new("Scene" + map, () => Build(MapCatalogue.For(map), placeTruck));
+    /// <summary>
+    /// The level scenes of <paramref name="maps"/> in map order, map n as "Scene" + n; <paramref name="placeTruck"/> puts a
+    /// different truck at the start (default: the spawner's).
+    /// </summary>
+    public static IEnumerable<SceneDefinition> Of(IReadOnlyList<GameMap> maps, Action<LevelStart>? placeTruck = null) =>
+        maps.Select((map, n) => new SceneDefinition("Scene" + n, () => Build(map, placeTruck)));
 
     static void Build(GameMap map, Action<LevelStart>? placeTruck)
     {
