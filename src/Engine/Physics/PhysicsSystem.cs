@@ -49,6 +49,11 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal IReadOnlyList<BodyLink> TriggerLinks => triggerLinks;
 
+    /// <summary>Bodies with a rigidbody, for whatever draws under them.</summary>
+    internal IReadOnlyList<BodyLink> MovingLinks => moving;
+
+    internal IReadOnlyList<WheelCollider> Wheels => wheels;
+
     protected internal override void FixedStep(float dt)
     {
         long start = Stopwatch.GetTimestamp();
