@@ -56,18 +56,12 @@ public class VehicleCameraTests(ITestOutputHelper output)
     {
         using var host = LevelFixture.Open(0, $"Scene{map}");
         var watch = new CameraWatch();
-        int frame = 0;
-        host.PressKey(KeyCode.UpArrow);
-        // Up held all the way; the steering comes late and hard: two seconds straight, then most of a second of full lock.
+        var driver = new LateSteering(host);
+        driver.Start();
         host.RunUntil(() =>
         {
             watch.Check();
-            var side = frame / 170 % 2 == 0 ? KeyCode.LeftArrow : KeyCode.RightArrow;
-            if (frame % 170 == 120)
-                host.PressKey(side);
-            if (frame % 170 == 169)
-                host.ReleaseKey(side);
-            frame++;
+            driver.Next();
             return Time.timeScale == 0f;
         }, 60 * 45);
         output.WriteLine($"{watch.Frames} frames looked at; the truck ended at {Truck.position}, {(LevelFixture.Lost ? "lost" : "still going")}");

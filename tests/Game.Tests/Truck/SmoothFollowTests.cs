@@ -77,21 +77,16 @@ public class SmoothFollowTests
         Scenes.LoadScene($"Scene{map}");
         host.RunSeconds(1);
         var watch = new CameraWatch();
-        int frame = 0;
+        var driver = new LateSteering(host);
         if (reckless)
-            host.PressKey(KeyCode.UpArrow);
+            driver.Start();
         else
             new GameObject("Autopilot").AddComponent<RouteDriver>();
-        // Reckless: Up held all the way, the steering late and hard (two seconds straight, then most of a second of full lock).
         host.RunUntil(() =>
         {
             watch.Check();
-            var side = frame / 170 % 2 == 0 ? KeyCode.LeftArrow : KeyCode.RightArrow;
-            if (reckless && frame % 170 == 120)
-                host.PressKey(side);
-            if (reckless && frame % 170 == 169)
-                host.ReleaseKey(side);
-            frame++;
+            if (reckless)
+                driver.Next();
             return Time.timeScale == 0f;
         }, 60 * (reckless ? 45 : 240));
 
