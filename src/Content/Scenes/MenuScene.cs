@@ -1,6 +1,7 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Promo;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
 using RidgeHaul.Game.Data;
@@ -21,6 +22,7 @@ public static class MenuScene
         new GameObject("Reward").AddComponent<Reward>();
         new GameObject("AdsStart").AddComponent<AdsStart>();
         new GameObject("GDPR").AddComponent<GDPR>();
+        PromoDisplay.Place();
 
         var style = MapStyles.All[0];
         MapAtmosphere.Apply(style, 30f, 160f, new Vector3(40, -140, 0), sunIntensity: 1f);
