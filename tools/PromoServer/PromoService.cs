@@ -43,7 +43,17 @@ public static class PromoService
 
         app.MapPost(ConfigPath, async (HttpRequest request) =>
         {
-            GameDescription? game = await ReadDescriptionAsync(request);
+            if (request.ContentLength > MaxRequestBytes)
+                return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
+            GameDescription? game;
+            try
+            {
+                game = await ReadDescriptionAsync(request);
+            }
+            catch (BadHttpRequestException refused)
+            {
+                return Results.StatusCode(refused.StatusCode); // 413 past the body cap
+            }
             if (game is null)
                 return Results.Json(new Envelope(1, "the request is not a game description", ""));
             string pictures = $"{request.Scheme}://{request.Host}{PicturePath}/";
@@ -68,7 +78,7 @@ public static class PromoService
             string text = await reader.ReadToEndAsync(request.HttpContext.RequestAborted);
             return JsonSerializer.Deserialize<GameDescription>(text);
         }
-        catch (Exception e) when (e is JsonException or BadHttpRequestException or IOException)
+        catch (Exception e) when (e is JsonException or IOException)
         {
             return null;
         }

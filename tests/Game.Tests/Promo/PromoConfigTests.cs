@@ -102,7 +102,7 @@ public sealed class PromoConfigTests
         for (int run = 0; run < 2; run++)
         {
             using var host = PromoStage.Open(folder.Path, server.Url("/v"));
-            Assert.True(host.RunUntil(() => server.Received.Count == run + 1 && AdsWL.ret == 0), string.Join("\n", host.LogLines.Select(l => l.Text)));
+            Assert.True(host.WaitFor(() => server.Received.Count == run + 1 && AdsWL.ret == 0), string.Join("\n", host.LogLines.Select(l => l.Text)));
         }
 
         var bodies = server.Received.Select(r => JsonDocument.Parse(r.Body).RootElement).ToArray();

@@ -43,7 +43,7 @@ public static class PromoStage
     public static string CacheFolder(string dataDir) => Path.Combine(dataDir, "data", FileManager.CacheFolderName);
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> of real time pass.</summary>
-    public static bool RunUntil(this HeadlessHost host, Func<bool> done, double seconds = 10)
+    public static bool WaitFor(this HeadlessHost host, Func<bool> done, double seconds = 10)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
@@ -57,7 +57,7 @@ public static class PromoStage
     }
 
     /// <summary>Frames for a stretch of real time, so late network results arrive.</summary>
-    public static void RunFor(this HeadlessHost host, double seconds) => host.RunUntil(() => false, seconds);
+    public static void RunFor(this HeadlessHost host, double seconds) => host.WaitFor(() => false, seconds);
 
     /// <summary>The promotion layer's report lines, leaving out the first-run notes about an empty cache.</summary>
     public static string[] Reports(this HeadlessHost host) => host.LogLines
