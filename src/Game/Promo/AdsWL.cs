@@ -117,6 +117,8 @@ public sealed class AdsWL
         {
             PromoLog.Problem($"{CacheFile} not written: {e.Message}");
         }
+        // Entries the document replaced start without a picture: show their cached ones until the downloads land.
+        bUpdateImageToBtn = true;
         if (WLTAds.wltAds != null)
             WLTAds.wltAds.DownloadImg();
     }
