@@ -60,17 +60,8 @@ public static class WLConfigReader
                         ? id
                         : throw new FormatException($"id {UntrustedText.ForLog(value)} is not an integer");
                     break;
-                case "MenuShowPos":
-                    ReadPosition(child.Name, value, ref manager.menuShowPos);
-                    break;
-                case "StoreShowPos":
-                    ReadPosition(child.Name, value, ref manager.storeShowPos);
-                    break;
-                case "PlayShowPos":
-                    ReadPosition(child.Name, value, ref manager.playShowPos);
-                    break;
-                case "ExitShowPos":
-                    ReadPosition(child.Name, value, ref manager.exitShowPos);
+                case "MenuShowPos" or "StoreShowPos" or "PlayShowPos" or "ExitShowPos":
+                    ReadPosition(child.Name, value, ref PositionOf(manager, child.Name));
                     break;
                 case "ads":
                     foreach (XmlElement ad in child.ChildNodes.OfType<XmlElement>().Where(a => a.Name == "ad"))
@@ -82,6 +73,17 @@ public static class WLConfigReader
                     break;
             }
         }
+    }
+
+    static ref Vector2 PositionOf(GameWLManager manager, string element)
+    {
+        if (element == "MenuShowPos")
+            return ref manager.menuShowPos;
+        if (element == "StoreShowPos")
+            return ref manager.storeShowPos;
+        if (element == "PlayShowPos")
+            return ref manager.playShowPos;
+        return ref manager.exitShowPos;
     }
 
     /// <summary>"x,y": each part trimmed; a part that is no integer ends the element, keeping what was stored.</summary>

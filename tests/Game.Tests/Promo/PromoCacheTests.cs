@@ -51,31 +51,21 @@ public sealed class PromoCacheTests
     public void Plain_picture_names_are_accepted(string name) => Assert.True(CacheFileName.IsPlain(name));
 
     [Fact]
-    public void A_save_replaces_a_planted_link_and_leaves_its_target_alone()
+    public void A_link_planted_in_the_cache_is_replaced_on_save_and_never_read_through()
     {
         using var folder = new DataFolder();
         string victim = Path.Combine(folder.Path, "victim.txt");
         File.WriteAllText(victim, "keep me");
         string cached = Path.Combine(folder.Path, "a.png");
         File.CreateSymbolicLink(cached, victim);
+        var files = new FileManager();
 
-        new FileManager().SaveNativeFile([1, 2, 3], cached);
+        Assert.Throws<IOException>(() => files.ReadFile(cached));
+        files.SaveNativeFile([1, 2, 3], cached);
 
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Null(new FileInfo(cached).LinkTarget);
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(cached));
+        Assert.Equal([1, 2, 3], files.ReadFile(cached));
         Assert.Equal(["a.png", "victim.txt"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
-    }
-
-    [Fact]
-    public void A_link_in_the_cache_is_not_read_through()
-    {
-        using var folder = new DataFolder();
-        string secret = Path.Combine(folder.Path, "secret.txt");
-        File.WriteAllText(secret, "private");
-        string cached = Path.Combine(folder.Path, "a.png");
-        File.CreateSymbolicLink(cached, secret);
-
-        Assert.Throws<IOException>(() => new FileManager().ReadFile(cached));
     }
 }
