@@ -1,5 +1,6 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
+using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Scenes;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Content.Trucks;
@@ -19,11 +20,12 @@ public static class ClassicBuild
 {
     public const string FirstScene = "Scene0";
 
-    public static BuildProfile Classic()
+    public static BuildProfile Classic() => Classic(MapCatalogue.All);
+
+    public static BuildProfile Classic(IReadOnlyList<GameMap> maps)
     {
         SoundLibrary.Register();
-        return new BuildProfile(MenuScene.Definition,
-            LevelScene.For(0, PlaceTruck), LevelScene.For(1, PlaceTruck), LevelScene.For(2, PlaceTruck));
+        return new BuildProfile([MenuScene.For(maps), .. LevelScene.Of(maps, PlaceTruck)]);
     }
 
     static void PlaceTruck(LevelStart start)

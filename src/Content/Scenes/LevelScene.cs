@@ -6,6 +6,7 @@ using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
+using RidgeHaul.Game.Graphics;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.UI;
 using RidgeHaul.Platform.Vehicles;
@@ -34,9 +35,12 @@ public static class LevelScene
 
     static LevelScene() => ProcessStatics.Register(() => (Autopilot, QuitWhenRunEnds) = (false, false));
 
-    /// <summary>The level scene of a map; <paramref name="placeTruck"/> puts a different truck at the start (default: the spawner's).</summary>
-    public static SceneDefinition For(int map, Action<LevelStart>? placeTruck = null) =>
-        new("Scene" + map, () => Build(MapCatalogue.For(map), placeTruck));
+    /// <summary>
+    /// The level scenes of <paramref name="maps"/> in map order, map n as "Scene" + n; <paramref name="placeTruck"/> puts a
+    /// different truck at the start (default: the spawner's).
+    /// </summary>
+    public static IEnumerable<SceneDefinition> Of(IReadOnlyList<GameMap> maps, Action<LevelStart>? placeTruck = null) =>
+        maps.Select((map, n) => new SceneDefinition("Scene" + n, () => Build(map, placeTruck)));
 
     static void Build(GameMap map, Action<LevelStart>? placeTruck)
     {
@@ -46,8 +50,9 @@ public static class LevelScene
         var cam = camera.AddComponent<Camera>();
         cam.skyTopColor = style.SkyTop;
         cam.skyBottomColor = style.SkyBottom;
-        // Nothing shows through the fog beyond its end, so nothing there is drawn.
+        // As far as the fog reaches: nothing there shows through it, and with fog off the frame keeps the same budget.
         cam.farClipPlane = style.FogEnd + 10f;
+        LevelGraphics.Equip(style, camera, cam.farClipPlane);
         camera.transform.position = LayoutProps.SpawnPosition + new Vector3(0, 5, -13);
 
         var pickupSound = Sound("PickupSound", SoundLibrary.Coin);
@@ -64,6 +69,7 @@ public static class LevelScene
             SpawnSelectedTruck(camera);
         else
             placeTruck(StartOf(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)].Value, camera, hub));
+        LevelReplays.Add();
         if (Autopilot)
             new GameObject("Autopilot").AddComponent<RouteDriver>();
         if (QuitWhenRunEnds)
@@ -73,6 +79,7 @@ public static class LevelScene
     static void SpawnSelectedTruck(GameObject camera)
     {
         camera.AddComponent<VehicleCamera>();
+        camera.AddComponent<ResolutionOnStart>();
         var spawnPoint = new GameObject("SpawnPoint");
         spawnPoint.transform.position = LayoutProps.SpawnPosition;
         var spawner = new GameObject("VehicleSpawner").AddComponent<VehicleSpawner>();
