@@ -58,7 +58,7 @@ public static class ClassicTruck
         truck.gearRatio = drive.GearRatios;
         truck.MaxSpeed = drive.MaxSpeed;
         truck.motorPower = drive.MotorPower;
-        (truck.maxSteer, truck.minSteer) = SteerScale(tuning, drive);
+        (truck.maxSteer, truck.minSteer) = SteerScale(tuning);
         truck.smokeSpeedLimit = 18f;
         truck.CentreOfMass = tuning.CentreOfMass;
         truck.canControl = true;
@@ -96,7 +96,7 @@ public static class ClassicTruck
     /// The drivetrain's steering scale that gives the truck's own lock at a standstill and at the drivetrain's top
     /// speed; it eases the lock linearly with speed (in m/s against the mph top speed) at the 0.02 s physics step.
     /// </summary>
-    static (float maxSteer, float minSteer) SteerScale(VehicleTuning tuning, ClassicDrive drive)
+    static (float maxSteer, float minSteer) SteerScale(VehicleTuning tuning)
     {
         const float perStep = 43f * 0.02f, mphPerMetrePerSecond = 2.2369363f;
         float atRest = tuning.SteerAngle / perStep, atTop = tuning.SteerAngleAtTopSpeed / perStep;
