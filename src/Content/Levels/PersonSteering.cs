@@ -26,7 +26,6 @@ public sealed class PersonSteering
     const float ReverseSeconds = 2f;
     const float SightSeconds = 4f;
     const float BendSpan = 8f;
-    const float RadToDeg = 180f / MathF.PI;
 
     readonly Queue<(float at, float steer)> hands = new();
     float clock;
@@ -73,10 +72,7 @@ public sealed class PersonSteering
 
     float Aim(Transform vehicle, RoutePath path, float progress, float metresPerSecond)
     {
-        float ahead = progress + 7f + metresPerSecond * 0.9f;
-        var target = ahead <= path.Length ? path.At(ahead) : path.Points[^1] + path.DirectionAt(path.Length) * (ahead - path.Length);
-        var local = Vector3.Transform(target - vehicle.position, Quaternion.Inverse(vehicle.rotation));
-        float error = MathF.Atan2(local.X, local.Z) * RadToDeg;
+        float error = path.HeadingErrorTowards(vehicle.position, vehicle.rotation, progress + 7f + metresPerSecond * 0.9f);
         return Math.Clamp(steeringGain * error / fullLockError, -1f, 1f);
     }
 
