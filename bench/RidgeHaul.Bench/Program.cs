@@ -12,6 +12,7 @@ static class Program
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
         ["levelrender"] = LevelRenderBench.Run,
+        ["resize"] = ResizeBench.Run,
     };
 
     static int Main(string[] args)
