@@ -13,6 +13,7 @@ static class Program
         ["render"] = RenderBench.Run,
         ["levelrender"] = LevelRenderBench.Run,
         ["resize"] = ResizeBench.Run,
+        ["promo"] = PromoBench.Run,
     };
 
     static int Main(string[] args)
