@@ -11,8 +11,27 @@ namespace RidgeHaul;
 /// <summary>Turns the command line into a host and runs the game in it.</summary>
 static class GameLauncher
 {
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs the game; problems with the options go to <paramref name="errors"/> (stderr by default) with exit
+    /// code 2, a missing display or per-user folder with exit code 1.</summary>
+    public static int Run(LaunchOptions options, TextWriter? errors = null)
     {
+        errors ??= Console.Error;
+        var profile = options.Menu == MenuBuild.Classic ? ClassicBuild.Classic() : GameBuild.Panel();
+        if (options.ListControls)
+        {
+            ControlListing.Write(ControlCatalogue.Of(profile), Console.Out);
+            return 0;
+        }
+        if (options.Scene is { } wanted && profile.IndexOf(wanted) < 0)
+        {
+            errors.WriteLine($"ridgehaul: --scene: no scene named '{UntrustedText.ForLog(wanted)}'; the scenes are {string.Join(", ", profile.Scenes.Select(s => s.Name))}");
+            return 2;
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            errors.WriteLine("ridgehaul: --screenshot needs a window: a --headless run draws no picture");
+            return 2;
+        }
         InputScript? script = null;
         if (options.Script is { } scriptPath)
         {
@@ -22,11 +41,11 @@ static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                Console.Error.WriteLine($"ridgehaul: --script {scriptPath}: {e.Message}");
+                errors.WriteLine($"ridgehaul: --script: {UntrustedText.ForLog(e.Message)}");
                 return 2;
             }
         }
-        var hostOptions = ToHostOptions(options);
+        var hostOptions = ToHostOptions(options, profile);
         Host host;
         try
         {
@@ -34,8 +53,13 @@ static class GameLauncher
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"ridgehaul: {e.Message}");
+            errors.WriteLine($"ridgehaul: {e.Message}");
             return 1;
+        }
+        catch (UnusableFolderException e)
+        {
+            errors.WriteLine($"ridgehaul: {e.Message}");
+            return options.DataDir is null ? 1 : 2;
         }
         using (host)
         {
@@ -48,10 +72,12 @@ static class GameLauncher
             if (!options.Headless)
                 HostBridge.Install(new DesktopHostActivity(Application.OpenURL, new HostScreens()));
             host.Script = script;
-            // After the host is up: a new runtime resets the game's statics.
+            // After the host is up: a new runtime resets the game's statics, and the stored selection is loaded.
             LevelScene.Autopilot = options.Autopilot;
+            bool unattended = options.Headless && options.Autopilot && options.Frames is null;
             // Nobody is there to close a headless autopilot run: it ends with the level.
-            LevelScene.QuitWhenRunEnds = options.Headless && options.Autopilot && options.Frames is null;
+            LevelScene.QuitWhenRunEnds = unattended;
+            MapSelection.Apply(options, profile);
             host.Run(options.Frames);
         }
         return 0;
@@ -63,9 +89,9 @@ static class GameLauncher
         host.Runtime.RequestQuit();
     };
 
-    static HostOptions ToHostOptions(LaunchOptions options) => new()
+    static HostOptions ToHostOptions(LaunchOptions options, BuildProfile profile) => new()
     {
-        Profile = options.Menu == MenuBuild.Classic ? ClassicBuild.Classic() : GameBuild.Panel(),
+        Profile = profile,
         // The classic menus don't exist yet: the classic build starts in its first level.
         StartScene = options.Scene ?? (options.Menu == MenuBuild.Classic ? ClassicBuild.FirstScene : null),
         Width = options.Resolution?.Width ?? 1280,

@@ -19,10 +19,11 @@ public abstract class Host : IDisposable
         if (dataDir is null && options.TemporaryDataDir)
             dataDir = temporaryDataDir = Directory.CreateTempSubdirectory("ridgehaul-").FullName;
 
+        // First, so that a run without usable folders stops before anything is started.
+        Directories = UserDirectories.Resolve(dataDir);
         // The runtime resets process-wide state, so everything configured below comes after it.
         Runtime = new Runtime(options.Profile, log);
         Runtime.Window = new VirtualScreen(options.Width, options.Height);
-        Directories = UserDirectories.Resolve(dataDir);
         log.OpenFile(Directories.LogFile);
         Application.Configure(Directories.DataDir, Path.Combine(Directories.DataDir, "Data"));
         prefs = new PrefsStore(Directories.ConfigDir);
