@@ -4,6 +4,8 @@ using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
+using RidgeHaul.Game.Promo;
+using RidgeHaul.Game.Replay;
 using RidgeHaul.Platform.Host;
 
 namespace RidgeHaul;
@@ -45,7 +47,13 @@ static class GameLauncher
                 return 2;
             }
         }
-        var hostOptions = ToHostOptions(options, profile);
+        RunRecording? replay = null;
+        if (options.Replay is { } replayPath && (replay = ReplayLaunch.Read(replayPath, out string problem)) is null)
+        {
+            errors.WriteLine($"ridgehaul: --replay {UntrustedText.ForLog(replayPath)}: refused: {UntrustedText.ForLog(problem)}");
+            return 2;
+        }
+        var hostOptions = replay is null ? ToHostOptions(options, profile) : ReplayLaunch.Adjust(ToHostOptions(options, profile), replay);
         Host host;
         try
         {
@@ -74,13 +82,17 @@ static class GameLauncher
             host.Script = script;
             // After the host is up: a new runtime resets the game's statics, and the stored selection is loaded.
             LevelScene.Autopilot = options.Autopilot;
-            bool unattended = options.Headless && options.Autopilot && options.Frames is null;
+            if (options.PromoUrl is { } promoUrl)
+                AdsWL.serviceUrl = promoUrl.AbsoluteUri;
             // Nobody is there to close a headless autopilot run: it ends with the level.
-            LevelScene.QuitWhenRunEnds = unattended;
-            MapSelection.Apply(options, profile);
+            LevelScene.QuitWhenRunEnds = options.Headless && options.Autopilot && options.Frames is null;
+            if (replay is not null)
+                ReplayLaunch.Begin(replay, options.Headless);
+            else
+                MapSelection.Apply(options, profile);
             host.Run(options.Frames);
         }
-        return 0;
+        return replay is null ? 0 : ReplayLaunch.ExitCode(options.Headless);
     }
 
     static Action<PosixSignalContext> StopOn(Host host) => context =>
@@ -97,6 +109,7 @@ static class GameLauncher
         Width = options.Resolution?.Width ?? 1280,
         Height = options.Resolution?.Height ?? 720,
         Windowed = options.Windowed,
+        FixedSize = options.Resolution is not null,
         VSync = !options.NoVsync,
         // Replays: every drawn frame is a headless frame's worth of game time.
         FixedFrameSeconds = options.FixedFrameTime ? HeadlessHost.FrameSeconds : null,

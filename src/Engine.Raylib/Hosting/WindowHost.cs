@@ -17,7 +17,7 @@ public sealed class WindowHost : Host
     readonly RaylibAudioBackend? audio;
     long lastFrame;
     bool windowOpen;
-    bool ready;
+    readonly bool ready;
     bool screenshotTaken;
 
     public WindowHost(HostOptions options) : base(RequireDisplay(options))
@@ -45,7 +45,7 @@ public sealed class WindowHost : Host
             // Escape is the game's back key, not a way to close the window.
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 240);
-            Runtime.Window = new RaylibWindow(options.Windowed);
+            Runtime.Window = new RaylibWindow(options.Windowed, options.FixedSize);
             renderer = new RaylibRenderer(fontsRasterising.GetAwaiter().GetResult());
             Renderer = renderer;
             InputDevice = new RaylibInputBackend();

@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 
 namespace RidgeHaul.Engine;
 
-/// <summary>Ray casts and overlap tests against the world's colliders, filtered by layer mask. Triggers are not hit by rays.</summary>
+/// <summary>Ray and sphere casts and overlap tests against the world's colliders, filtered by layer mask. Triggers are not hit by rays.</summary>
 internal sealed class PhysicsQueries
 {
     readonly Jitter2.World world;
@@ -14,6 +14,7 @@ internal sealed class PhysicsQueries
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly List<IDynamicTreeProxy> found = [];
     readonly RepeatableRayCast rays = new();
+    readonly SphereSweep spheres;
     int mask;
     RigidBody? ignored;
 
@@ -23,6 +24,16 @@ internal sealed class PhysicsQueries
         rayPre = proxy => proxy is RigidBodyShape shape && Passes(shape);
         // A ray starting inside a shape reports it at distance 0 with no normal: not a hit.
         rayPost = result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        spheres = new SphereSweep(world, Passes);
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignore)
+    {
+        mask = layerMask;
+        ignored = ignore?.Link?.body;
+        bool any = spheres.Cast(origin, radius, direction, maxDistance, out hit);
+        ignored = null;
+        return any;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignore)
@@ -32,7 +43,7 @@ internal sealed class PhysicsQueries
             return false;
         var dir = Vector3.Normalize(direction).ToJ();
         mask = layerMask;
-        ignored = ignore?.Link?.body;
+        ignored = ignore?.Link?.Body;
         bool any = Cast(origin.ToJ(), dir, maxDistance, out var shape, out var normal, out float lambda)
             // A ray straight through a shared mesh vertex or edge can slip between the triangles; look again beside it.
             || Cast((origin + EdgeNudge).ToJ(), dir, maxDistance, out shape, out normal, out lambda);
@@ -109,12 +120,12 @@ internal sealed class PhysicsQueries
         foreach (var link in PhysicsSystem.ForRuntime().TriggerLinks)
             foreach (var trigger in link.Triggers)
             {
-                if (result.Contains(trigger.collider) || !InMask(trigger.collider))
+                if (result.Contains(trigger.Collider) || !InMask(trigger.Collider))
                     continue;
-                foreach (var shape in trigger.shapes)
-                    if (NarrowPhase.Overlap(query, shape, rotation, link.body.Orientation, position, link.body.Position))
+                foreach (var shape in trigger.Shapes)
+                    if (NarrowPhase.Overlap(query, shape, rotation, link.Body.Orientation, position, link.Body.Position))
                     {
-                        result.Add(trigger.collider);
+                        result.Add(trigger.Collider);
                         break;
                     }
             }
