@@ -9,6 +9,7 @@ static class LevelReplays
     public static void Add()
     {
         var holder = new GameObject("Replay");
+        holder.AddComponent<InstantRestart>();
         if (ReplaySession.Playing is { } watched)
         {
             holder.AddComponent<ReplayDriver>().recording = watched;
