@@ -16,12 +16,12 @@ internal sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
-        world.PreStep += OnPreStep;
-        world.PreSubStep += OnPreSubStep;
+        World = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
+        World.PreStep += OnPreStep;
+        World.PreSubStep += OnPreSubStep;
     }
 
-    public World world { get; }
+    public World World { get; }
 
     public VehicleSolver AddVehicle(RigidBody chassis)
     {
@@ -32,20 +32,20 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void RemoveVehicle(VehicleSolver solver) => vehicles.Remove(solver);
 
-    public void Step(float dt) => world.Step(dt, multiThread: false);
+    public void Step(float dt) => World.Step(dt, multiThread: false);
 
     void OnPreStep(TimeStep step)
     {
         foreach (var v in vehicles)
-            v.Cast(world);
+            v.Cast(World);
     }
 
     void OnPreSubStep(TimeStep step)
     {
-        var gravity = world.Gravity;
+        var gravity = World.Gravity;
         foreach (var v in vehicles)
             v.Solve(step.SubstepDt, gravity);
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => World.Dispose();
 }

@@ -50,7 +50,7 @@ internal sealed class ContactShadows
         Points.Clear();
         foreach (var link in physics.MovingLinks)
         {
-            if (link.rigidbody is not { } rb || !rb.IsAlive || !rb.gameObject.activeInHierarchy)
+            if (link.Rigidbody is not { } rb || !rb.IsAlive || !rb.gameObject.activeInHierarchy)
                 continue;
             var t = rb.transform;
             var centre = t.position;
