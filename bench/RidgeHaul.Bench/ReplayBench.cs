@@ -64,11 +64,11 @@ public static class ReplayBench
         ReplayFile.Write(recording);
         double writeMs = Stopwatch.GetElapsedTime(w0).TotalMilliseconds;
         double minutes = recording.Steps * RunRecording.StepSeconds / 60.0;
-        double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
+        double PerFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
         output.WriteLine($"replay: map {map} level {level}, route driver, {recording.Result.Seconds:F1} s, {recording.Steps} steps: " +
                          $"file {file.Length} bytes = {file.Length / 1024.0 / minutes:F1} kB per minute (target < 20); " +
-                         $"recording {perFrame(recordTicks):F2} µs per frame vs bare pass-through {perFrame(bareTicks):F2} µs " +
-                         $"({perFrame(recordTicks) / Math.Max(perFrame(bareTicks), 1e-9):F0}×; target < 20 µs); packing the file off the frame loop {writeMs:F1} ms");
+                         $"recording {PerFrame(recordTicks):F2} µs per frame vs bare pass-through {PerFrame(bareTicks):F2} µs " +
+                         $"({PerFrame(recordTicks) / Math.Max(PerFrame(bareTicks), 1e-9):F0}×; target < 20 µs); packing the file off the frame loop {writeMs:F1} ms");
     }
 
     static VehicleInput PassThrough(VehicleInput input) => input;
