@@ -14,6 +14,7 @@ static class Program
         ["levelrender"] = LevelRenderBench.Run,
         ["resize"] = ResizeBench.Run,
         ["promo"] = PromoBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     static int Main(string[] args)
