@@ -12,6 +12,9 @@ static class Program
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
         ["levelrender"] = LevelRenderBench.Run,
+        ["resize"] = ResizeBench.Run,
+        ["promo"] = PromoBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     static int Main(string[] args)
