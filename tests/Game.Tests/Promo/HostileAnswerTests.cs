@@ -133,6 +133,7 @@ public sealed class HostileAnswerTests : IClassFixture<LoopbackFaultServer>, IDi
             host.RunFrames(5);
             Assert.True(WLTAds.wltAds != null);
             Assert.NotNull(AdsWL.gameWLManager.gameWLS.Single(e => e.package == OldPackage || e.filename == "old.png").texture);
+            Assert.All(AdsWL.gameWLManager.gameWLS.Where(e => e.package != OldPackage), e => Assert.Null(e.texture));
         }
 
         Assert.Equal(OldPicture, File.ReadAllBytes(Path.Combine(cache, "old.png")));
