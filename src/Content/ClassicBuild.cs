@@ -1,9 +1,9 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Scenes;
 using RidgeHaul.Content.Sounds;
-using RidgeHaul.Content.TruckKit;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
@@ -20,20 +20,21 @@ public static class ClassicBuild
 {
     public const string FirstScene = "Scene0";
 
-    public static BuildProfile Classic()
+    public static BuildProfile Classic() => Classic(MapCatalogue.All);
+
+    public static BuildProfile Classic(IReadOnlyList<GameMap> maps)
     {
         SoundLibrary.Register();
-        return new BuildProfile(MenuScene.Definition,
-            LevelScene.For(0, PlaceTruck), LevelScene.For(1, PlaceTruck), LevelScene.For(2, PlaceTruck));
+        return new BuildProfile([MenuScene.For(maps), .. LevelScene.Of(maps, PlaceTruck)]);
     }
 
     static void PlaceTruck(LevelStart start)
     {
         int stored = GameLastingData.LastSelCarIdx;
-        int index = Trucks.Clamp(stored);
+        int index = TruckCatalogue.Clamp(stored);
         if (index != stored)
-            Log.Error($"ClassicBuild: no truck {stored} ({Trucks.All.Length} offered); placing the first");
-        var truck = Trucks.ClassicTemplates[index].Instantiate(start.Position + Vector3.UnitY * (Trucks.All[index].Look.RideHeight + 0.05f), start.Heading);
+            Log.Error($"ClassicBuild: no truck {stored} ({TruckCatalogue.All.Length} offered); placing the first");
+        var truck = TruckCatalogue.ClassicTemplates[index].Instantiate(start.Position + Vector3.UnitY * (TruckCatalogue.All[index].Look.RideHeight + 0.05f), start.Heading);
 
         var follow = start.Camera.AddComponent<SmoothFollow>();
         follow.distance = 13f;
@@ -44,7 +45,7 @@ public static class ClassicBuild
         start.Camera.transform.LookAt(truck.transform.position + Vector3.UnitY * 1.2f);
 
         var switcher = new GameObject("CameraSwitch").AddComponent<CameraSwitch>();
-        switcher.cameras = [start.Camera, FrontCamera(truck, Trucks.All[index].Look, start.Camera.GetComponent<Camera>()!)];
+        switcher.cameras = [start.Camera, FrontCamera(truck, TruckCatalogue.All[index].Look, start.Camera.GetComponent<Camera>()!)];
 
         Mud(start.Mud);
         var arrow = HelperArrow(truck.transform, start.Finish);

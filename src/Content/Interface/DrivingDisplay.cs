@@ -11,73 +11,65 @@ namespace RidgeHaul.Content.Interface;
 /// </summary>
 public static class DrivingDisplay
 {
-    static readonly Color Pedal = new(0.12f, 0.14f, 0.18f, 0.72f);
+    /// <summary>Between the screen's bottom corners and the controls the thumbs rest on.</summary>
+    const float ThumbMargin = 30;
+    const float WheelSize = 230;
+    static readonly Vector2 SteerButton = new(130, 130);
 
     public static TruckInput Build(Transform parent, GameObject helperArrow)
     {
-        var root = Ui.Element(parent, "DrivingDisplay", Vector2.Zero).Stretch();
+        var root = parent.Group("DrivingDisplay").Fill();
         var input = root.gameObject.AddComponent<TruckInput>();
         input.helperArrow = helperArrow;
 
-        var arrows = Ui.Element(root.transform, "ArrowControlls", Vector2.Zero).Stretch();
-        Hold(arrows.transform, "btnLeft", "<", new Vector2(0f, 1f), new Vector2(30, -30), new Vector2(130, 130),
+        var arrows = root.Group("ArrowControlls").Fill();
+        Hold(arrows.Button("btnLeft", "<", Look.Pedal).At(Anchor.BottomLeft, new(ThumbMargin, -ThumbMargin), SteerButton),
             () => input.Steer(true), input.SteerRelease);
-        Hold(arrows.transform, "btnRight", ">", new Vector2(0f, 1f), new Vector2(180, -30), new Vector2(130, 130),
+        Hold(arrows.Button("btnRight", ">", Look.Pedal).At(Anchor.BottomLeft, new(180, -ThumbMargin), SteerButton),
             () => input.Steer(false), input.SteerRelease);
         input.arrowControlls = arrows.gameObject;
 
-        input.SW = SteeringWheel(root.transform);
+        input.SW = SteeringWheel(root);
         input.steeringWheelControll = input.SW.gameObject;
 
-        Hold(root.transform, "btnThrottle", "GO", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(130, 170),
+        Hold(root.Button("btnThrottle", "GO", Look.Pedal).At(Anchor.BottomRight, new(-ThumbMargin, -ThumbMargin), new(130, 170)),
             input.Throttle, input.Throttle_Brake_Ralease);
-        Hold(root.transform, "btnBrake", "BRAKE", new Vector2(1f, 1f), new Vector2(-180, -30), new Vector2(140, 120),
+        Hold(root.Button("btnBrake", "BRAKE", Look.Pedal).At(Anchor.BottomRight, new(-180, -ThumbMargin), new(140, 120)),
             input.Brake, input.Throttle_Brake_Ralease);
-        Tap(root.transform, "btnCamera", "CAM", 100, input.ChangeCamera);
-        Tap(root.transform, "btnHelper", "ARROW", 166, input.ToggleHelper);
-        var horn = Ui.Button(root.transform, "btnHorn", "HORN", new Vector2(110, 56));
-        horn.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-20, 232), new Vector2(110, 56));
-        horn.onPointerDown.AddListener(() => FindHorn()?.HornOn());
-        horn.onPointerUp.AddListener(() => FindHorn()?.HornOff());
+        Tool(root, "btnCamera", "CAM", 100).onClick.AddListener(input.ChangeCamera);
+        Tool(root, "btnHelper", "ARROW", 166).onClick.AddListener(input.ToggleHelper);
+        Hold(Tool(root, "btnHorn", "HORN", 232), () => FindHorn()?.HornOn(), () => FindHorn()?.HornOff());
         return input;
     }
 
     static VehicleHorn? FindHorn() => GameObject.FindWithTag("Player")?.GetComponent<VehicleHorn>();
 
-    static void Hold(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action press, Action release)
+    /// <summary>A control that acts while held.</summary>
+    static void Hold(Button button, Action press, Action release)
     {
-        var button = Ui.Button(parent, name, caption, size);
-        button.GetComponent<UiRect>()!.Place(anchor, position, size);
-        button.GetComponent<Image>()!.color = Pedal;
         button.onPointerDown.AddListener(press);
         button.onPointerUp.AddListener(release);
     }
 
-    static void Tap(Transform parent, string name, string caption, float y, Action action)
-    {
-        var button = Ui.Button(parent, name, caption, new Vector2(110, 56));
-        button.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-20, y), new Vector2(110, 56));
-        button.onClick.AddListener(action);
-    }
+    /// <summary>One of the small buttons down the right edge, its top at <paramref name="y"/>.</summary>
+    static Button Tool(UiRect parent, string name, string caption, float y) =>
+        parent.Button(name, caption).At(Anchor.TopRight, new(-Sizes.Margin, y), Sizes.ToolButton);
 
-    static SteeringWheelControl SteeringWheel(Transform parent)
+    static SteeringWheelControl SteeringWheel(UiRect parent)
     {
-        var rect = Ui.Element(parent, "SteeringWheel", new Vector2(230, 230));
-        rect.Place(new Vector2(0f, 1f), new Vector2(30, -30), new Vector2(230, 230));
+        var rect = parent.Group("SteeringWheel").At(Anchor.BottomLeft, new(ThumbMargin, -ThumbMargin), new(WheelSize, WheelSize));
         var rim = rect.gameObject.AddComponent<Image>();
-        rim.color = Pedal;
-        rim.cornerRadius = 115;
+        rim.color = Look.PedalFill;
+        rim.cornerRadius = WheelSize / 2;
         rim.borderWidth = 10;
-        rim.borderColor = new Color(0.85f, 0.87f, 0.9f, 0.85f);
+        rim.borderColor = Look.WheelRim;
         rect.gameObject.AddComponent<Button>().targetGraphic = rim;
         var wheel = rect.gameObject.AddComponent<SteeringWheelControl>();
-        var knob = Ui.Image(rect.transform, "Marker", new Vector2(34, 34));
-        knob.color = new Color(1f, 0.78f, 0.25f);
+        var knob = rect.Picture("Marker").At(Anchor.Centre, Vector2.Zero, new(34, 34));
+        knob.color = Look.WheelMarker;
         knob.cornerRadius = 17;
         knob.raycastTarget = false;
-        var knobRect = knob.GetComponent<UiRect>()!;
-        knobRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
-        wheel.marker = knobRect;
+        wheel.marker = knob.GetComponent<UiRect>();
         wheel.markerRadius = 92;
         rect.gameObject.SetActive(false);
         return wheel;

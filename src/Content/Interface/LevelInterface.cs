@@ -15,115 +15,77 @@ public static class LevelInterface
     {
         var canvas = Ui.Canvas("LevelCanvas");
         var hub = canvas.gameObject.AddComponent<UIManager>();
-        var root = canvas.transform;
 
-        var play = PlayOverlay(root, run);
-        Pause(root);
-        Lose(root);
-        Result<SuccessPanel>(root, "SuccessPanel", "Delivered!", withNext: true);
-        Result<PassLevelPanel>(root, "PassLevelPanel", "Map complete!", withNext: false);
-        SharedPanels.Settings(root);
-        SharedPanels.Pop(root);
+        var play = PlayOverlay(canvas, run);
+        Pause(canvas);
+        Lose(canvas);
+        Result<SuccessPanel>(canvas, "SuccessPanel", "Delivered!", withNext: true);
+        Result<PassLevelPanel>(canvas, "PassLevelPanel", "Map complete!", withNext: false);
+        SharedPanels.Settings(canvas);
+        SharedPanels.Pop(canvas);
         play.gameObject.SetActive(true);
         return hub;
     }
 
-    static PlayPanel PlayOverlay(Transform canvas, ItemManager run)
+    static PlayPanel PlayOverlay(Canvas canvas, ItemManager run)
     {
-        var root = Ui.Element(canvas, "PlayPanel", Vector2.Zero).Stretch();
-        var panel = root.gameObject.AddComponent<PlayPanel>();
-        root.gameObject.SetActive(false);
+        var (panel, root) = canvas.Screen<PlayPanel>("PlayPanel");
 
-        var coins = Chip(root.transform, "CoinChip", new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(230, 60));
-        var icon = Ui.Image(coins, "CoinIcon", new Vector2(36, 36));
-        icon.color = PanelKit.Gold;
-        icon.cornerRadius = 18;
-        icon.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(36, 36));
-        icon.GetComponent<UiRect>()!.pivot = new Vector2(0f, 0.5f);
-        panel.TotalCoin = ChipText(coins, "TotalCoin", new Vector2(62, 0), TextAlign.MiddleLeft);
+        var coins = root.CoinChip("CoinChip").At(Anchor.TopLeft, new(Sizes.Margin, Sizes.Margin), Sizes.CoinChip);
+        panel.TotalCoin = coins.Label("TotalCoin", "", Look.Strong).Fill(12, new(62, 0));
 
-        var clock = Chip(root.transform, "ClockChip", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(170, 60));
-        run.timerText = ChipText(clock, "Timer", Vector2.Zero, TextAlign.MiddleCenter);
-        run.timerText.text = "00:00";
+        var clock = root.Chip("ClockChip").At(Anchor.Top, new(0, Sizes.Margin), new(170, 60));
+        run.timerText = clock.Label("Timer", "00:00", Look.StrongCentred).Fill(12);
 
-        var speed = Chip(root.transform, "SpeedChip", new Vector2(0.5f, 0f), new Vector2(0, 88), new Vector2(130, 40));
+        var speed = root.Chip("SpeedChip").At(Anchor.Top, new(0, 88), new(130, 40));
         var readout = speed.gameObject.AddComponent<SpeedReadout>();
-        readout.label = ChipText(speed, "SpeedText", Vector2.Zero, TextAlign.MiddleCenter);
-        readout.label.fontSize = UiTheme.SmallSize;
+        readout.label = speed.Label("SpeedText", "", Look.SmallStrongCentred).Fill(12);
 
-        var fuel = Chip(root.transform, "FuelChip", new Vector2(1f, 0f), new Vector2(-96, 20), new Vector2(330, 60));
-        var caption = Ui.Label(fuel, "FuelCaption", "FUEL", UiTheme.SmallSize);
-        caption.bold = true;
-        caption.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(64, 30));
-        caption.GetComponent<UiRect>()!.pivot = new Vector2(0f, 0.5f);
-        run.FuelSlider = PanelKit.Gauge(fuel, "FuelSlider", 0, 100, 100);
-        run.FuelSlider.fillColor = Color.FromHex(0x6FD36B);
-        run.FuelSlider.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(170, 22));
-        run.FuelSlider.GetComponent<UiRect>()!.pivot = new Vector2(0f, 0.5f);
-        run.FuelText = ChipText(fuel, "FuelText", new Vector2(-14, 0), TextAlign.MiddleRight);
-        run.FuelText.text = "100";
+        var fuel = root.Chip("FuelChip").At(Anchor.TopRight, new(-96, Sizes.Margin), new(330, 60));
+        fuel.Label("FuelCaption", "FUEL", Look.ChipCaption).At(Anchor.Left, new(14, 0), new(64, 30));
+        run.FuelSlider = fuel.Gauge("FuelSlider", 0, 100, 100).At(Anchor.Left, new(80, 0), new(170, 22));
+        run.FuelSlider.fillColor = Look.Fuel;
+        run.FuelText = fuel.Label("FuelText", "100", Look.StrongRight).Fill(12, new(-14, 0));
 
-        var pause = Ui.Button(root.transform, "btnPause", "II", new Vector2(60, 60)).AsBack();
-        pause.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(60, 60));
+        root.Button("btnPause", "II").AsBack().At(Anchor.TopRight, new(-Sizes.Margin, Sizes.Margin), new(60, 60));
         return panel;
     }
 
-    static void Pause(Transform canvas)
+    static void Pause(Canvas canvas)
     {
-        var (_, card) = PanelKit.Modal<PausePanel>(canvas, "PausePanel", "Paused", new Vector2(420, 470));
-        PanelKit.Button(card, "btnResume", "Resume", 110).AsBack();
-        PanelKit.Button(card, "btnRetry", "Restart", 190, secondary: true);
-        PanelKit.Button(card, "btnSetting", "Settings", 270, secondary: true);
-        PanelKit.Button(card, "btnExit", "Menu", 350, secondary: true);
+        var (_, card) = canvas.Modal<PausePanel>("PausePanel", "Paused", new(420, 470));
+        var buttons = card.ButtonColumn(top: 110, Sizes.CardButton);
+        buttons.Add("btnResume", "Resume").AsBack();
+        buttons.Add("btnRetry", "Restart", Look.Secondary);
+        buttons.Add("btnSetting", "Settings", Look.Secondary);
+        buttons.Add("btnExit", "Menu", Look.Secondary);
     }
 
-    static void Lose(Transform canvas)
+    static void Lose(Canvas canvas)
     {
-        var (panel, card) = PanelKit.Modal<LosePanel>(canvas, "LosePanel", "Out of luck", new Vector2(460, 380));
+        var (panel, card) = canvas.Modal<LosePanel>("LosePanel", "Out of luck", new(460, 380));
         // The run banks its whole score as coins; this row shows a tenth of it.
-        panel.CurrGetCoin = PanelKit.Row(card, "CurrGetCoin", "Haul points", 110, 380);
-        PanelKit.Button(card, "btnRetry", "Try again", 190);
-        PanelKit.Button(card, "btnExit", "Menu", 270, secondary: true);
+        panel.CurrGetCoin = card.ValueRow("CurrGetCoin", "Haul points", 110, width: 380);
+        var buttons = card.ButtonColumn(top: 190, Sizes.CardButton);
+        buttons.Add("btnRetry", "Try again");
+        buttons.Add("btnExit", "Menu", Look.Secondary);
     }
 
-    static void Result<T>(Transform canvas, string name, string title, bool withNext) where T : ResultPanel, new()
+    static void Result<T>(Canvas canvas, string name, string title, bool withNext) where T : ResultPanel, new()
     {
-        var (panel, card) = PanelKit.Modal<T>(canvas, name, title, new Vector2(520, withNext ? 600 : 540));
-        panel.CurrLevelText = Ui.Label(card, "CurrLevelText", "", UiTheme.BodySize, TextAlign.MiddleCenter);
-        panel.CurrLevelText.color = PanelKit.Gold;
-        panel.CurrLevelText.bold = true;
-        panel.CurrLevelText.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 92), new Vector2(440, 40));
-        panel.CurrSceneLevelTime = PanelKit.Row(card, "CurrSceneLevelTime", "Time", 146);
-        panel.CurrSceneLevelBestTime = PanelKit.Row(card, "CurrSceneLevelBestTime", "Best time", 190);
-        panel.CurrLevelTotalScore = PanelKit.Row(card, "CurrLevelTotalScore", "Coins banked", 234);
-        panel.CurrGetCoin = PanelKit.Row(card, "CurrGetCoin", "Haul points", 278);
-        float y = 340;
+        var (panel, card) = canvas.Modal<T>(name, title, new(520, withNext ? 600 : 540));
+        panel.CurrLevelText = card.Label("CurrLevelText", "", Look.Highlight).At(Anchor.Top, new(0, 92), new(440, 40));
+        panel.CurrSceneLevelTime = card.ValueRow("CurrSceneLevelTime", "Time", 146);
+        panel.CurrSceneLevelBestTime = card.ValueRow("CurrSceneLevelBestTime", "Best time", 190);
+        panel.CurrLevelTotalScore = card.ValueRow("CurrLevelTotalScore", "Coins banked", 234);
+        panel.CurrGetCoin = card.ValueRow("CurrGetCoin", "Haul points", 278);
+
+        var buttons = card.ButtonColumn(top: 340, Sizes.CardButton);
         if (withNext)
-        {
-            PanelKit.Button(card, "btnNextLevel", "Next level", y);
-            y += 80;
-        }
-        PanelKit.Button(card, "btnRetry", "Replay", y, secondary: true);
-        PanelKit.Button(card, "btnExit", "Menu", y + 80, 146, secondary: true).GetComponent<UiRect>()!.anchoredPosition = new Vector2(-77, y + 80);
-        PanelKit.Button(card, "btnRank", "Ranks", y + 80, 146, secondary: true).GetComponent<UiRect>()!.anchoredPosition = new Vector2(77, y + 80);
-    }
-
-    static Transform Chip(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var chip = Ui.Image(parent, name, size);
-        chip.color = UiTheme.Panel;
-        chip.cornerRadius = 16;
-        chip.raycastTarget = false;
-        chip.GetComponent<UiRect>()!.Place(anchor, position, size);
-        return chip.transform;
-    }
-
-    static Text ChipText(Transform chip, string name, Vector2 offset, TextAlign align)
-    {
-        var text = Ui.Label(chip, name, "", 30, align);
-        text.bold = true;
-        var rect = text.GetComponent<UiRect>()!.Stretch(12);
-        rect.anchoredPosition = offset;
-        return text;
+            buttons.Add("btnNextLevel", "Next level");
+        buttons.Add("btnRetry", "Replay", Look.Secondary);
+        var half = new Vector2(146, Sizes.ButtonHeight);
+        card.Button("btnExit", "Menu", Look.Secondary).At(Anchor.Top, new(-77, buttons.Next), half);
+        card.Button("btnRank", "Ranks", Look.Secondary).At(Anchor.Top, new(77, buttons.Next), half);
     }
 }

@@ -7,11 +7,12 @@ namespace RidgeHaul.Content.Interface;
 public sealed class MapPicture : Behaviour
 {
     public int map;
+    public MapStyle? style;
     public Image? image;
 
     protected override void OnEnable()
     {
-        if (image is not null && image.texture is null)
-            image.texture = MapPostcard.Paint(map, MapStyles.All[map]);
+        if (image is not null && style is not null && image.texture is null)
+            image.texture = MapPostcard.Paint(map, style);
     }
 }

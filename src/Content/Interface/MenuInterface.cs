@@ -1,5 +1,5 @@
 using System.Numerics;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.UI;
 
@@ -8,253 +8,174 @@ namespace RidgeHaul.Content.Interface;
 /// <summary>The menu's interface: title, map, level and truck choice, loading, settings and pop-up under one hub.</summary>
 public static class MenuInterface
 {
-    public static UIManager Build(Transform previewPoint, Template[] trucks, int[] prices)
+    static readonly Vector2 MapCard = new(280, 280);
+    static readonly Vector2 LevelCard = new(140, 120);
+    static readonly Vector2 SideButton = new(80, 120);
+
+    public static UIManager Build(Transform previewPoint, Template[] trucks, int[] prices, IReadOnlyList<GameMap> maps)
     {
         var canvas = Ui.Canvas("MenuCanvas");
         var hub = canvas.gameObject.AddComponent<UIManager>();
-        var root = canvas.transform;
 
-        var main = Title(root);
-        Maps(root);
-        Levels(root);
-        Trucks(root, previewPoint, trucks, prices);
-        Loading(root);
-        SharedPanels.Settings(root);
-        SharedPanels.Pop(root);
+        var main = Title(canvas);
+        Maps(canvas, maps);
+        Levels(canvas);
+        Trucks(canvas, previewPoint, trucks, prices);
+        Loading(canvas);
+        SharedPanels.Settings(canvas);
+        SharedPanels.Pop(canvas);
         main.gameObject.SetActive(true);
         return hub;
     }
 
-    static MainPanel Title(Transform canvas)
+    static MainPanel Title(Canvas canvas)
     {
-        var root = Ui.Element(canvas, "MainPanel", Vector2.Zero).Stretch();
-        var panel = root.gameObject.AddComponent<MainPanel>();
-        root.gameObject.SetActive(false);
+        var (panel, root) = canvas.Screen<MainPanel>("MainPanel");
+        root.Label("GameTitle", "RIDGE HAUL", Look.Hero).At(Anchor.Top, new(0, 90), new(900, 110));
+        root.Label("Tagline", "Haul it over the ridge before the tank runs dry", Look.Tagline).At(Anchor.Top, new(0, 190), new(900, 40));
 
-        var title = Ui.Label(root.transform, "GameTitle", "RIDGE HAUL", 84, TextAlign.MiddleCenter);
-        title.bold = true;
-        title.shadow = true;
-        title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(900, 110));
-        var tagline = Ui.Label(root.transform, "Tagline", "Haul it over the ridge before the tank runs dry", UiTheme.BodySize, TextAlign.MiddleCenter);
-        tagline.shadow = true;
-        tagline.bold = true;
-        tagline.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(900, 40));
+        var buttons = root.ButtonColumn(top: 300, Sizes.MenuButton);
+        buttons.Add("btnPlay", "PLAY");
+        buttons.Space(10);
+        buttons.Add("btnSet", "Settings", Look.Secondary);
+        buttons.Add("btnMore", "More games", Look.Secondary);
+        buttons.Add("btnExit", "Quit", Look.Secondary).AsBack();
+        root.Button("btnShare", "Share", Look.Secondary).At(Anchor.BottomLeft, new(Sizes.Margin, -Sizes.Margin), Sizes.CornerButton);
+        root.Button("btnRate", "Rate", Look.Secondary).At(Anchor.BottomRight, new(-Sizes.Margin, -Sizes.Margin), Sizes.CornerButton);
 
-        PanelKit.Button(root.transform, "btnPlay", "PLAY", 300, 320);
-        PanelKit.Button(root.transform, "btnSet", "Settings", 390, 320, secondary: true);
-        PanelKit.Button(root.transform, "btnMore", "More games", 470, 320, secondary: true);
-        PanelKit.Button(root.transform, "btnExit", "Quit", 550, 320, secondary: true).AsBack();
-        Corner(root.transform, "btnShare", "Share", new Vector2(0f, 1f), new Vector2(20, -20));
-        Corner(root.transform, "btnRate", "Rate", new Vector2(1f, 1f), new Vector2(-20, -20));
-
-        var (dialog, card) = Dialog(root.transform);
+        var (dialog, card) = Dialog(root, "ExitDialog");
         panel.exitDiagle = dialog;
-        panel.ShareTitle = Ui.Label(card, "ShareTitle", "Leave Ridge Haul?", UiTheme.TitleSize, TextAlign.MiddleCenter).gameObject;
-        panel.ShareTitle.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(560, 60));
-        var more = Ui.Label(card, "MoreGames", "More from the workshop", UiTheme.BodySize, TextAlign.MiddleCenter);
-        more.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 40));
-        PanelKit.Button(card, "btnIcon1", "Wheelie Dash", 150, 250, secondary: true).GetComponent<UiRect>()!.anchoredPosition = new Vector2(-135, 150);
-        PanelKit.Button(card, "btnIcon2", "Lane Sprint", 150, 250, secondary: true).GetComponent<UiRect>()!.anchoredPosition = new Vector2(135, 150);
-        panel.BtnYes = PanelKit.Button(card, "btnYes", "Quit", 240, 250).gameObject;
-        panel.BtnYes.GetComponent<UiRect>()!.anchoredPosition = new Vector2(-135, 240);
-        panel.BtnNo = PanelKit.Button(card, "btnNo", "Stay", 240, 250, secondary: true).gameObject;
-        panel.BtnNo.GetComponent<UiRect>()!.anchoredPosition = new Vector2(135, 240);
-        var close = Ui.Button(card, "btnDialogClose", "X", new Vector2(48, 48)).AsBack();
-        close.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-12, 12), new Vector2(48, 48));
+        panel.ShareTitle = card.Label("ShareTitle", "Leave Ridge Haul?", Look.Prompt).At(Anchor.Top, new(0, 30), new(560, 60)).gameObject;
+        card.Label("MoreGames", "More from the workshop", Look.BodyCentred).At(Anchor.Top, new(0, 100), new(560, 40));
+        card.Button("btnIcon1", "Wheelie Dash", Look.Secondary).At(Anchor.Top, new(-135, 150), Sizes.DialogButton);
+        card.Button("btnIcon2", "Lane Sprint", Look.Secondary).At(Anchor.Top, new(135, 150), Sizes.DialogButton);
+        panel.BtnYes = card.Button("btnYes", "Quit").At(Anchor.Top, new(-135, 240), Sizes.DialogButton).gameObject;
+        panel.BtnNo = card.Button("btnNo", "Stay", Look.Secondary).At(Anchor.Top, new(135, 240), Sizes.DialogButton).gameObject;
+        card.Button("btnDialogClose", "X").AsBack().At(Anchor.TopRight, new(-12, 12), Sizes.CloseButton);
         return panel;
     }
 
-    static (GameObject dialog, Transform card) Dialog(Transform parent)
+    /// <summary>A dimmed, hidden overlay inside a screen with a centred card, for a question.</summary>
+    static (GameObject dialog, Transform card) Dialog(Transform parent, string name)
     {
-        var dim = Ui.Element(parent, "ExitDialog", Vector2.Zero).Stretch();
-        dim.gameObject.AddComponent<Image>().color = PanelKit.Dim;
-        var card = Ui.Panel(dim.transform, "Card");
-        card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 340));
+        var dim = parent.Group(name).Fill();
+        dim.gameObject.AddComponent<Image>().color = Look.Dim;
+        var card = dim.Card("Card").At(Anchor.Centre, Vector2.Zero, Sizes.Dialog);
         dim.gameObject.SetActive(false);
         return (dim.gameObject, card.transform);
     }
 
-    static void Maps(Transform canvas)
+    static void Maps(Canvas canvas, IReadOnlyList<GameMap> maps)
     {
-        var (panel, card) = PanelKit.Modal<SelScenePanel>(canvas, "SelScenePanel", "Choose a map", new Vector2(980, 520));
-        var row = Ui.Element(card, "Maps", new Vector2(900, 300));
-        row.Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(900, 300));
-        row.pivot = new Vector2(0.5f, 0f);
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 24;
-        layout.childAlignment = TextAlign.MiddleCenter;
-        for (int i = 0; i < MapStyles.All.Length; i++)
+        var (_, card) = canvas.Modal<SelScenePanel>("SelScenePanel", "Choose a map", new(980, 520));
+        var row = card.Row("Maps", spacing: 24).At(Anchor.Top, new(0, 100), new(900, 300));
+        for (int i = 0; i < maps.Count; i++)
         {
-            var style = MapStyles.All[i];
-            var button = Ui.Button(row.transform, $"Map{i}", style.Name, new Vector2(280, 280));
-            button.GetComponent<Image>()!.color = style.SkyBottom;
-            var picture = Ui.Image(button.transform, "Picture", Vector2.Zero);
+            var style = maps[i].Style;
+            var button = row.Button($"Map{i}", style.Name, new ButtonLook(style.SkyBottom, UiTheme.TextOnButton)).Sized(MapCard);
+            var picture = button.Picture("Picture");
             picture.raycastTarget = false;
             picture.preserveAspect = true;
             var painter = button.gameObject.AddComponent<MapPicture>();
             painter.map = i;
+            painter.style = style;
             painter.image = picture;
-            picture.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(260, 152));
-            var name = button.GetComponentInChildren<Text>(includeInactive: true)!;
+            picture.At(Anchor.Top, new(0, 10), new(260, 152));
+            var name = button.CaptionLabel().At(Anchor.Top, new(0, 166), new(260, 30));
             name.bold = true;
-            name.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 166), new Vector2(260, 30));
             var progress = button.gameObject.AddComponent<MapProgress>();
             progress.map = i;
-            progress.label = Ui.Label(button.transform, "Progress", "", UiTheme.SmallSize, TextAlign.MiddleCenter);
-            progress.label.color = UiTheme.TextOnButton;
-            progress.label.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 196), new Vector2(260, 26));
+            progress.label = button.Label("Progress", "", Look.OnCardNote).At(Anchor.Top, new(0, 196), new(260, 26));
             var item = button.gameObject.AddComponent<SceneItem>();
             item.SceneIndex = i;
-            item.SelectObj = Marker(button.transform);
-            var rank = Ui.Button(button.transform, $"btnRankScene{i}", "Ranks", new Vector2(120, 40));
-            rank.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(120, 40));
-            rank.GetComponent<Image>()!.color = UiTheme.ButtonSecondary;
+            item.SelectObj = Marker(button);
+            button.Button($"btnRankScene{i}", "Ranks", Look.OnCard).At(Anchor.Bottom, new(0, -12), new(120, 40));
         }
-        _ = panel;
-        PanelKit.Button(card, "btnPrePage", "Back", 430, 200, secondary: true).AsBack().GetComponent<UiRect>()!.anchoredPosition = new Vector2(-120, 430);
-        PanelKit.Button(card, "btnNextPage", "Next", 430, 200).GetComponent<UiRect>()!.anchoredPosition = new Vector2(120, 430);
+        PageButtons(card, 430);
     }
 
-    static void Levels(Transform canvas)
+    static void Levels(Canvas canvas)
     {
-        var (panel, card) = PanelKit.Modal<SelLevelPanel>(canvas, "SelLevelPanel", "Choose a level", new Vector2(900, 440));
-        var view = Ui.Element(card, "SliderView", new Vector2(820, 140));
-        view.Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(820, 140));
-        view.pivot = new Vector2(0.5f, 0f);
-        var layout = view.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 20;
-        layout.childAlignment = TextAlign.MiddleCenter;
+        var (panel, card) = canvas.Modal<SelLevelPanel>("SelLevelPanel", "Choose a level", new(900, 440));
+        var view = card.Row("SliderView", spacing: 20).At(Anchor.Top, new(0, 110), new(820, 140));
         panel.SliderView = view.transform;
         panel.LevelItemObj = new Template("LevelItem", () =>
         {
-            var button = Ui.Button(view.transform, "LevelButton", "", new Vector2(140, 120));
+            var button = view.Button("LevelButton", "").Sized(LevelCard);
             var item = button.gameObject.AddComponent<LevelItem>();
             item.CurrButton = button;
-            item.Title = button.GetComponentInChildren<Text>(includeInactive: true)!;
-            item.SelectObj = Marker(button.transform);
+            item.Title = button.CaptionLabel();
+            item.SelectObj = Marker(button);
             return button.gameObject;
         });
-        PanelKit.Button(card, "btnFreeCoins", "Free coins", 280, 240, secondary: true);
-        PanelKit.Button(card, "btnPrePage", "Back", 350, 200, secondary: true).AsBack().GetComponent<UiRect>()!.anchoredPosition = new Vector2(-120, 350);
-        PanelKit.Button(card, "btnNextPage", "Next", 350, 200).GetComponent<UiRect>()!.anchoredPosition = new Vector2(120, 350);
+        card.Button("btnFreeCoins", "Free coins", Look.Secondary).At(Anchor.Top, new(0, 280), new(240, Sizes.ButtonHeight));
+        PageButtons(card, 350);
     }
 
-    static void Trucks(Transform canvas, Transform previewPoint, Template[] trucks, int[] prices)
+    /// <summary>Back and Next side by side under a list.</summary>
+    static void PageButtons(Transform card, float y)
     {
-        var root = Ui.Element(canvas, "SelCarPanel", Vector2.Zero).Stretch();
-        var panel = root.gameObject.AddComponent<SelCarPanel>();
-        root.gameObject.SetActive(false);
+        card.Button("btnPrePage", "Back", Look.Secondary).AsBack().At(Anchor.Top, new(-120, y), Sizes.PageButton);
+        card.Button("btnNextPage", "Next").At(Anchor.Top, new(120, y), Sizes.PageButton);
+    }
+
+    static void Trucks(Canvas canvas, Transform previewPoint, Template[] trucks, int[] prices)
+    {
+        var (panel, root) = canvas.Screen<SelCarPanel>("SelCarPanel");
         panel.point = previewPoint;
         root.gameObject.AddComponent<Turntable>().panel = panel;
         panel.vehicles = trucks;
         panel.Values = prices;
 
-        var heading = Ui.Label(root.transform, "Title", "Choose your truck", UiTheme.TitleSize, TextAlign.MiddleCenter);
-        heading.bold = true;
-        heading.shadow = true;
-        heading.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(800, 60));
+        root.Label("Title", "Choose your truck", Look.TitleOverScene).At(Anchor.Top, new(0, 30), new(800, 60));
+        var coins = root.CoinChip("Coins").At(Anchor.TopLeft, new(Sizes.Margin, Sizes.Margin), Sizes.CoinChip);
+        panel.TotalScore = coins.Label("TotalScore", "", Look.Strong).Fill(8, new(54, 0));
+        TruckStatsCard.Build(root);
 
-        var coins = Ui.Image(root.transform, "Coins", new Vector2(230, 60));
-        coins.color = UiTheme.Panel;
-        coins.cornerRadius = 16;
-        coins.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(230, 60));
-        var icon = Ui.Image(coins.transform, "CoinIcon", new Vector2(36, 36));
-        icon.color = PanelKit.Gold;
-        icon.cornerRadius = 18;
-        icon.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(36, 36));
-        icon.GetComponent<UiRect>()!.pivot = new Vector2(0f, 0.5f);
-        panel.TotalScore = Ui.Label(coins.transform, "TotalScore", "", 30, TextAlign.MiddleLeft);
-        panel.TotalScore.bold = true;
-        panel.TotalScore.GetComponent<UiRect>()!.Stretch(8).anchoredPosition = new Vector2(54, 0);
-        TruckStatsCard.Build(root.transform);
+        root.Button("btnPrevCar", "<").At(Anchor.Left, new(40, 0), SideButton);
+        root.Button("btnNextCar", ">").At(Anchor.Right, new(-40, 0), SideButton);
 
-        Side(root.transform, "btnPrevCar", "<", 0f, 40);
-        Side(root.transform, "btnNextCar", ">", 1f, -40);
-
-        var price = Ui.Image(root.transform, "PriceObject", new Vector2(260, 56));
-        price.color = UiTheme.Panel;
-        price.cornerRadius = 14;
-        price.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(260, 56));
+        var price = root.Chip("PriceObject", cornerRadius: 14).At(Anchor.Bottom, new(0, -170), new(260, 56));
         panel.PriceObject = price.gameObject;
-        panel.VehicleValue = Ui.Label(price.transform, "VehicleValue", "", 30, TextAlign.MiddleCenter);
-        panel.VehicleValue.color = PanelKit.Gold;
-        panel.VehicleValue.bold = true;
-        panel.VehicleValue.GetComponent<UiRect>()!.Stretch(6);
-
-        var badge = Ui.Label(root.transform, "Lock", "LOCKED", 40, TextAlign.MiddleCenter);
-        badge.bold = true;
-        badge.color = Color.FromHex(0xFF6B5A);
-        badge.outline = true;
-        badge.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(300, 60));
-        panel.Lock = badge.gameObject;
+        panel.VehicleValue = price.Label("VehicleValue", "", Look.Price).Fill(6);
+        panel.Lock = root.Label("Lock", "LOCKED", Look.Badge).At(Anchor.Centre, new(0, -40), new(300, 60)).gameObject;
 
         // Buy sits beside Drive while the truck is locked; the row re-centres when it hides.
-        var actions = Ui.Element(root.transform, "Actions", new Vector2(480, 64));
-        actions.Place(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(480, 64));
-        var row = actions.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 40;
-        row.childAlignment = TextAlign.MiddleCenter;
-        panel.Buy = Ui.Button(actions.transform, "btnBuy", "Buy", new Vector2(220, 64)).gameObject;
-        Ui.Button(actions.transform, "btnStart", "Drive!", new Vector2(220, 64));
-        var back = Ui.Button(root.transform, "btnBack", "Back", new Vector2(180, 56)).AsBack();
-        back.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(20, -20), new Vector2(180, 56));
-        back.GetComponent<Image>()!.color = UiTheme.ButtonSecondary;
-        back.GetComponentInChildren<Text>(includeInactive: true)!.color = UiTheme.Text;
+        var actions = root.Row("Actions", spacing: 40).At(Anchor.Bottom, new(0, -90), new(480, Sizes.ButtonHeight));
+        var action = new Vector2(220, Sizes.ButtonHeight);
+        panel.Buy = actions.Button("btnBuy", "Buy").Sized(action).gameObject;
+        actions.Button("btnStart", "Drive!").Sized(action);
+        root.Button("btnBack", "Back", Look.Secondary).AsBack().At(Anchor.BottomLeft, new(Sizes.Margin, -Sizes.Margin), new(180, 56));
 
-        var (shop, card) = Dialog(root.transform);
-        shop.name = "Shop";
-        var text = Ui.Label(card, "NotEnough", "Not enough coins for this truck.", UiTheme.BodySize, TextAlign.MiddleCenter);
-        text.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(560, 60));
-        PanelKit.Button(card, "btnBuyYes", "Get free coins", 170, 260).GetComponent<UiRect>()!.anchoredPosition = new Vector2(-140, 170);
-        PanelKit.Button(card, "btnBuyNo", "Close", 170, 240, secondary: true).AsBack().GetComponent<UiRect>()!.anchoredPosition = new Vector2(140, 170);
+        var (shop, card) = Dialog(root, "Shop");
+        card.Label("NotEnough", "Not enough coins for this truck.", Look.BodyCentred).At(Anchor.Top, new(0, 60), new(560, 60));
+        card.Button("btnBuyYes", "Get free coins").At(Anchor.Top, new(-140, 170), new(260, Sizes.ButtonHeight));
+        card.Button("btnBuyNo", "Close", Look.Secondary).AsBack().At(Anchor.Top, new(140, 170), new(240, Sizes.ButtonHeight));
         panel.Shop = shop;
     }
 
-    static void Loading(Transform canvas)
+    static void Loading(Canvas canvas)
     {
-        var root = Ui.Element(canvas, "LoadingPanel", Vector2.Zero).Stretch();
-        root.gameObject.AddComponent<Image>().color = new Color(0.06f, 0.08f, 0.11f, 1f);
-        root.gameObject.AddComponent<LoadingPanel>();
+        var (_, root) = canvas.Screen<LoadingPanel>("LoadingPanel", backdrop: Look.Backdrop);
         var loading = root.gameObject.AddComponent<LoadingBar>();
-        var title = Ui.Label(root.transform, "Loading", "RIDGE HAUL", 64, TextAlign.MiddleCenter);
-        title.bold = true;
-        title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(800, 90));
-        loading.caption = Ui.Label(root.transform, "Destination", "", UiTheme.BodySize, TextAlign.MiddleCenter);
-        loading.caption.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(800, 44));
-        loading.bar = PanelKit.Gauge(root.transform, "LoadingBar", 0, 1, 0);
+        root.Label("Loading", "RIDGE HAUL", Look.LoadingTitle).At(Anchor.Centre, new(0, -110), new(800, 90));
+        loading.caption = root.Label("Destination", "", Look.BodyCentred).At(Anchor.Centre, new(0, -20), new(800, 44));
+        loading.bar = root.Gauge("LoadingBar", 0, 1, 0).At(Anchor.Centre, new(0, 50), new(520, 22));
         loading.bar.trackColor = UiTheme.Field;
-        loading.bar.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(520, 22));
-        var tip = Ui.Label(root.transform, "Tip", "Tip: take mud slowly in a low gear, and never stop halfway through water.", UiTheme.SmallSize, TextAlign.MiddleCenter);
-        tip.color = new Color(0.7f, 0.76f, 0.84f);
-        tip.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1000, 40));
-        root.gameObject.SetActive(false);
+        root.Label("Tip", "Tip: take mud slowly in a low gear, and never stop halfway through water.", Look.Tip)
+            .At(Anchor.Bottom, new(0, -60), new(1000, 40));
     }
 
-    static GameObject Marker(Transform parent)
+    /// <summary>The orange frame round the chosen entry, apart from the pale focus ring: the two must look different.</summary>
+    static GameObject Marker(Button entry)
     {
-        var marker = Ui.Image(parent, "Selected", Vector2.Zero);
-        marker.GetComponent<UiRect>()!.Stretch(-6);
+        var marker = entry.Picture("Selected").Fill(-6);
         marker.color = Color.clear;
-        // Orange, apart from the pale focus ring: the chosen entry and the one under the keys must look different.
         marker.borderColor = UiTheme.Accent;
         marker.borderWidth = 6;
         marker.cornerRadius = UiTheme.CornerRadius + 4;
         marker.raycastTarget = false;
         marker.gameObject.SetActive(false);
         return marker.gameObject;
-    }
-
-    static void Corner(Transform parent, string name, string caption, Vector2 anchor, Vector2 position)
-    {
-        var button = Ui.Button(parent, name, caption, new Vector2(150, 52));
-        button.GetComponent<UiRect>()!.Place(anchor, position, new Vector2(150, 52));
-        button.GetComponent<Image>()!.color = UiTheme.ButtonSecondary;
-        button.GetComponentInChildren<Text>(includeInactive: true)!.color = UiTheme.Text;
-    }
-
-    static void Side(Transform parent, string name, string caption, float anchorX, float x)
-    {
-        var button = Ui.Button(parent, name, caption, new Vector2(80, 120));
-        button.GetComponent<UiRect>()!.Place(new Vector2(anchorX, 0.5f), new Vector2(x, 0), new Vector2(80, 120));
     }
 }

@@ -16,11 +16,11 @@ public sealed class RecordsBoard : Behaviour
     {
         var canvas = Ui.Canvas("RecordsCanvas", sortingOrder: 90);
         int maps = MapStyles.All.Length;
-        var (board, card) = PanelKit.Modal<RecordsBoard>(canvas.transform, "RecordsBoard", title, new Vector2(300 * maps + 60, 470));
+        var (board, card) = canvas.Modal<RecordsBoard>("RecordsBoard", title, new(300 * maps + 60, 470));
         board.canvas = canvas.gameObject;
         for (int m = 0; m < maps; m++)
             Column(card, m, new Vector2(300 * (m - (maps - 1) * 0.5f), 100), picked: m == map);
-        PanelKit.Button(card, CloseButtonName, "Close", 380, 220).AsBack().onClick.AddListener(board.Close);
+        card.Button(CloseButtonName, "Close").AsBack().At(Anchor.Top, new(0, 380), new(220, Sizes.ButtonHeight)).onClick.AddListener(board.Close);
         board.gameObject.SetActive(true);
         return board;
     }
@@ -31,25 +31,18 @@ public sealed class RecordsBoard : Behaviour
 
     static void Column(Transform card, int map, Vector2 at, bool picked)
     {
-        var column = Ui.Image(card, "Map" + map, new Vector2(280, 260));
-        column.color = picked ? new Color(0.95f, 0.6f, 0.18f, 0.22f) : new Color(1, 1, 1, 0.05f);
-        column.cornerRadius = UiTheme.CornerRadius;
-        column.raycastTarget = false;
-        column.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), at, new Vector2(280, 260));
-        var name = Ui.Label(column.transform, "Name", MapStyles.All[map].Name, UiTheme.BodySize, TextAlign.MiddleCenter);
-        name.bold = true;
-        name.color = picked ? PanelKit.Gold : UiTheme.Text;
-        name.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(260, 36));
+        var column = card.Chip("Map" + map, cornerRadius: UiTheme.CornerRadius).At(Anchor.Top, at, new(280, 260));
+        column.color = picked ? Look.PickedColumn : Look.Column;
+        column.Label("Name", MapStyles.All[map].Name, picked ? Look.Highlight : Look.CardHeading)
+            .At(Anchor.Top, new(0, 10), new(260, 36));
         int open = GameLastingData.MaxPlayLevelIdxOf(map);
         for (int level = 0; level < GameLastingData.MaxLevelNum; level++)
         {
             float best = GameLastingData.BestTimeOf(map, level);
             bool finished = best < GameLastingData.NoBestTime;
             string time = finished ? ClockText.Format(best) : level <= open ? "--:--" : "locked";
-            var row = Ui.Label(column.transform, "Level" + level, $"Lv. {level + 1}", UiTheme.BodySize);
-            row.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 54 + level * 40), new Vector2(220, 36));
-            var value = Ui.Label(row.transform, "Time", time, UiTheme.BodySize, TextAlign.MiddleRight);
-            value.GetComponent<UiRect>()!.Stretch();
+            var row = column.Label("Level" + level, $"Lv. {level + 1}", Look.Body).At(Anchor.Top, new(0, 54 + level * 40), new(220, 36));
+            var value = row.Label("Time", time, Look.BodyRight).Fill();
             value.bold = finished;
         }
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.UI;
 
@@ -9,45 +8,33 @@ public static class SharedPanels
 {
     public static readonly string[] ControllerTypes = ["Buttons", "Tilt", "Steering wheel"];
 
-    public static SettingPanel Settings(Transform canvas)
+    const float Inset = 40;
+
+    public static SettingPanel Settings(Canvas canvas)
     {
-        var (panel, card) = PanelKit.Modal<SettingPanel>(canvas, "SettingPanel", "Settings", new Vector2(620, 520));
-        panel.SFXToggle = Toggle(card, "SFXToggle", "Sound effects", 110);
-        panel.SFXSlider = Slider(card, "SFXSlider", 110);
-        panel.BGMToggle = Toggle(card, "BGMToggle", "Music", 180);
-        panel.BGMSlider = Slider(card, "BGMSlider", 180);
-
-        var steering = Ui.Label(card, "SteeringCaption", "Steering");
-        steering.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(40, 262), new Vector2(200, 44));
-        panel.ControllerTypeDropdown = Ui.Dropdown(card, "ControllerTypeDropdown", ControllerTypes);
-        panel.ControllerTypeDropdown.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-40, 256), new Vector2(300, 56));
-
-        var close = PanelKit.Button(card, "Close", "Done", 410, 240).AsBack();
-        close.onClick.AddListener(panel.HidePanel);
+        var (panel, card) = canvas.Modal<SettingPanel>("SettingPanel", "Settings", new(620, 520));
+        (panel.SFXToggle, panel.SFXSlider) = VolumeRow(card, "SFX", "Sound effects", 110);
+        (panel.BGMToggle, panel.BGMSlider) = VolumeRow(card, "BGM", "Music", 180);
+        card.Label("SteeringCaption", "Steering", Look.Body).At(Anchor.TopLeft, new(Inset, 262), new(200, 44));
+        panel.ControllerTypeDropdown = card.Dropdown("ControllerTypeDropdown", ControllerTypes)
+            .At(Anchor.TopRight, new(-Inset, 256), new(300, 56));
+        card.Button("Close", "Done").AsBack().At(Anchor.Top, new(0, 410), new(240, Sizes.ButtonHeight)).onClick.AddListener(panel.HidePanel);
         return panel;
     }
 
-    public static PopPanel Pop(Transform canvas)
+    public static PopPanel Pop(Canvas canvas)
     {
-        var (panel, card) = PanelKit.Modal<PopPanel>(canvas, "PopPanel", "", new Vector2(560, 240));
-        panel.Message = Ui.Label(card, "Message", "", UiTheme.BodySize, TextAlign.MiddleCenter);
-        panel.Message.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(500, 80));
-        var ok = PanelKit.Button(card, "Ok", "OK", 140, 200).AsBack();
-        ok.onClick.AddListener(panel.HidePanel);
+        var (panel, card) = canvas.Modal<PopPanel>("PopPanel", "", new(560, 240));
+        panel.Message = card.Label("Message", "", Look.BodyCentred).At(Anchor.Top, new(0, 40), new(500, 80));
+        card.Button("Ok", "OK").AsBack().At(Anchor.Top, new(0, 140), new(200, Sizes.ButtonHeight)).onClick.AddListener(panel.HidePanel);
         return panel;
     }
 
-    static Toggle Toggle(Transform card, string name, string caption, float y)
+    /// <summary>A switch with its caption on the left and its volume slider on the right.</summary>
+    static (Toggle, Slider) VolumeRow(Transform card, string name, string caption, float y)
     {
-        var toggle = Ui.Toggle(card, name, caption, true);
-        toggle.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(40, y), new Vector2(240, 48));
-        return toggle;
-    }
-
-    static Slider Slider(Transform card, string name, float y)
-    {
-        var slider = Ui.Slider(card, name, 0, 1, 1);
-        slider.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-40, y + 4), new Vector2(280, 40));
-        return slider;
+        var toggle = card.Toggle(name + "Toggle", caption, true).At(Anchor.TopLeft, new(Inset, y), new(240, 48));
+        var slider = card.Slider(name + "Slider", 0, 1, 1).At(Anchor.TopRight, new(-Inset, y + 4), new(280, 40));
+        return (toggle, slider);
     }
 }

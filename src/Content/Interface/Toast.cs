@@ -1,4 +1,3 @@
-using System.Numerics;
 using RidgeHaul.Engine;
 
 namespace RidgeHaul.Content.Interface;
@@ -15,13 +14,8 @@ public sealed class Toast : Behaviour
     public static Toast Show(string text)
     {
         var canvas = Ui.Canvas("ToastCanvas", sortingOrder: 95);
-        var chip = Ui.Image(canvas.transform, "Toast", new Vector2(560, 56));
-        chip.color = UiTheme.Panel;
-        chip.cornerRadius = 28;
-        chip.raycastTarget = false;
-        chip.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(560, 56));
-        var label = Ui.Label(chip.transform, "ToastText", text, UiTheme.BodySize, TextAlign.MiddleCenter);
-        label.GetComponent<UiRect>()!.Stretch(12);
+        var chip = canvas.Chip("Toast", cornerRadius: 28).At(Anchor.Bottom, new(0, -40), new(560, 56));
+        var label = chip.Label("ToastText", text, Look.BodyCentred).Fill(12);
         var toast = canvas.gameObject.AddComponent<Toast>();
         toast.label = label;
         toast.chip = chip;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
@@ -33,9 +34,12 @@ public static class LevelScene
 
     static LevelScene() => ProcessStatics.Register(() => (Autopilot, QuitWhenRunEnds) = (false, false));
 
-    /// <summary>The level scene of a map; <paramref name="placeTruck"/> puts a different truck at the start (default: the spawner's).</summary>
-    public static SceneDefinition For(int map, Action<LevelStart>? placeTruck = null) =>
-        new("Scene" + map, () => Build(MapCatalogue.For(map), placeTruck));
+    /// <summary>
+    /// The level scenes of <paramref name="maps"/> in map order, map n as "Scene" + n; <paramref name="placeTruck"/> puts a
+    /// different truck at the start (default: the spawner's).
+    /// </summary>
+    public static IEnumerable<SceneDefinition> Of(IReadOnlyList<GameMap> maps, Action<LevelStart>? placeTruck = null) =>
+        maps.Select((map, n) => new SceneDefinition("Scene" + n, () => Build(map, placeTruck)));
 
     static void Build(GameMap map, Action<LevelStart>? placeTruck)
     {
@@ -63,6 +67,7 @@ public static class LevelScene
             SpawnSelectedTruck(camera);
         else
             placeTruck(StartOf(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)].Value, camera, hub));
+        LevelReplays.Add();
         if (Autopilot)
             new GameObject("Autopilot").AddComponent<RouteDriver>();
         if (QuitWhenRunEnds)
@@ -75,7 +80,7 @@ public static class LevelScene
         var spawnPoint = new GameObject("SpawnPoint");
         spawnPoint.transform.position = LayoutProps.SpawnPosition;
         var spawner = new GameObject("VehicleSpawner").AddComponent<VehicleSpawner>();
-        spawner.vehicles = Trucks.Templates;
+        spawner.vehicles = TruckCatalogue.Templates;
         spawner.spawnPoint = spawnPoint.transform;
     }
 

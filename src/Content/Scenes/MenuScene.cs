@@ -1,6 +1,8 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Levels.Maps;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
 using RidgeHaul.Game.Data;
@@ -12,9 +14,10 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    public static SceneDefinition Definition => new(Name, Build);
+    /// <summary>The menu offering <paramref name="maps"/> (the game's: the map catalogue).</summary>
+    public static SceneDefinition For(IReadOnlyList<GameMap> maps) => new(Name, () => Build(maps));
 
-    static void Build()
+    static void Build(IReadOnlyList<GameMap> maps)
     {
         new GameObject("SoundManager").AddComponent<SoundManagerSingle>();
         new GameObject("Inter").AddComponent<Inter>();
@@ -22,7 +25,7 @@ public static class MenuScene
         new GameObject("AdsStart").AddComponent<AdsStart>();
         new GameObject("GDPR").AddComponent<GDPR>();
 
-        var style = MapStyles.All[0];
+        var style = maps[0].Style;
         MapAtmosphere.Apply(style, 30f, 160f, new Vector3(40, -140, 0), sunIntensity: 1f);
 
         var field = new Heightfield(60, 60, 2f, new Vector3(-60, 0, -40)).AddNoise(5, 6f, 40f);
@@ -41,6 +44,6 @@ public static class MenuScene
         point.position = new Vector3(0, field.SampleHeight(0, 0) + 0.9f, 0);
         point.rotation = Quaternions.Euler(0, 150, 0);
 
-        MenuInterface.Build(point, Trucks.Templates, Trucks.Prices);
+        MenuInterface.Build(point, TruckCatalogue.Templates, TruckCatalogue.Prices, maps);
     }
 }

@@ -1,4 +1,4 @@
-namespace RidgeHaul.Content.TruckKit;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
 /// How one truck drives on the game's own drivetrain; the defaults are the 10 t truck the levels were tuned for.

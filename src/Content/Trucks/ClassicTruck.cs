@@ -3,7 +3,7 @@ using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Truck;
 
-namespace RidgeHaul.Content.TruckKit;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
 /// The game's own truck: a six-wheeler on the look of <see cref="TruckLook"/> with a <see cref="ClassicDrive"/>, the

@@ -1,7 +1,7 @@
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Truck;
 
-namespace RidgeHaul.Content.TruckKit;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>The driving display's buttons on the keyboard: arrows drive and steer, C changes camera, H sounds the horn.</summary>
 public sealed class DrivingKeys : Behaviour

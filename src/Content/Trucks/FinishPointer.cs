@@ -2,7 +2,7 @@ using System.Numerics;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Engine;
 
-namespace RidgeHaul.Content.TruckKit;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
 /// Floats above the truck and points along the ground the way to go: at a point some way ahead on the level's route,

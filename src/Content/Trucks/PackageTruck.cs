@@ -3,7 +3,7 @@ using RidgeHaul.Engine;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Platform.Vehicles;
 
-namespace RidgeHaul.Content.TruckKit;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>Builds a vehicle-package truck: the look on a rigid body, six wheel colliders, the car controller and the tip-over watch.</summary>
 public static class PackageTruck

@@ -1,7 +1,7 @@
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Vehicles;
 
-namespace RidgeHaul.Content.TruckKit;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>Shows what the package truck's driver does: brake lights while braking, exhaust under throttle, dust when moving.</summary>
 public sealed class PackageTruckEffects : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RidgeHaul.Engine;
 
-namespace RidgeHaul.Content.TruckKit;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
 /// Damps a moving truck's roll rate, as stiff dampers and a low load would: over bumpy grass at speed the wheels

@@ -2,7 +2,7 @@ using System.Numerics;
 using RidgeHaul.Engine;
 
 // Not "Content.Trucks": that would hide the Levels.Trucks catalogue from the scenes.
-namespace RidgeHaul.Content.TruckKit;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>What sits behind the cab.</summary>
 public enum BedStyle

@@ -190,15 +190,15 @@ public sealed class PhysicsSystem : EngineSystem
             triggerLinks.Remove(link);
         foreach (var w in wheels)
             if (w.Link == link)
-                w.model.mount = w.MountIn(link);
+                w.Model.Mount = w.MountIn(link);
     }
 
     void AttachWheel(WheelCollider w, BodyLink link)
     {
         link.vehicle ??= physics.AddVehicle(link.body);
         w.Link = link;
-        w.model.mount = w.MountIn(link);
-        link.vehicle.Add(w.model);
+        w.Model.Mount = w.MountIn(link);
+        link.vehicle.Add(w.Model);
         wheels.Add(w);
         link.rigidbody!.ApplySleep();
     }
@@ -209,10 +209,10 @@ public sealed class PhysicsSystem : EngineSystem
             return;
         wheels.Remove(w);
         w.Link = null;
-        w.model.isGrounded = false;
+        w.Model.IsGrounded = false;
         if (link.vehicle is { } vehicle)
         {
-            vehicle.Remove(w.model);
+            vehicle.Remove(w.Model);
             if (vehicle.Wheels.Count == 0)
             {
                 physics.RemoveVehicle(vehicle);
@@ -268,7 +268,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (moved)
             WakeAll();
         foreach (var w in wheels)
-            w.model.mount = w.MountIn(w.Link!);
+            w.Model.Mount = w.MountIn(w.Link!);
     }
 
     static void ApplyForces(RigidBody body, Rigidbody rb, float dt)

@@ -32,12 +32,12 @@ internal sealed class VehicleSolver
 
     public VehicleSolver(RigidBody chassis)
     {
-        this.chassis = chassis;
-        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != this.chassis;
-        chassis.DeactivationTime = TimeSpan.MaxValue;
+        Chassis = chassis;
+        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != Chassis;
+        Chassis.DeactivationTime = TimeSpan.MaxValue;
     }
 
-    public RigidBody chassis { get; }
+    public RigidBody Chassis { get; }
 
     public IReadOnlyList<WheelModel> Wheels => wheels;
 
@@ -57,7 +57,7 @@ internal sealed class VehicleSolver
     public void Remove(WheelModel wheel)
     {
         wheels.Remove(wheel);
-        wheel.axleMate = null;
+        wheel.AxleMate = null;
         WheelsChanged();
     }
 
@@ -66,19 +66,19 @@ internal sealed class VehicleSolver
     {
         sprungForMass = -1f;
         foreach (var w in wheels)
-            w.axleMate = null;
+            w.AxleMate = null;
         foreach (var w in wheels)
         {
-            if (w.axleMate != null)
+            if (w.AxleMate != null)
                 continue;
             WheelModel? best = null;
             float bestGap = float.MaxValue;
             foreach (var other in wheels)
             {
-                if (other == w || other.axleMate != null || MathF.Sign(other.mount.X) == MathF.Sign(w.mount.X))
+                if (other == w || other.AxleMate != null || MathF.Sign(other.Mount.X) == MathF.Sign(w.Mount.X))
                     continue;
-                float gap = MathF.Abs(other.mount.Z - w.mount.Z);
-                if (gap < bestGap && gap < 0.5f * MathF.Max(w.radius, other.radius) + 0.25f)
+                float gap = MathF.Abs(other.Mount.Z - w.Mount.Z);
+                if (gap < bestGap && gap < 0.5f * MathF.Max(w.Radius, other.Radius) + 0.25f)
                 {
                     bestGap = gap;
                     best = other;
@@ -86,8 +86,8 @@ internal sealed class VehicleSolver
             }
             if (best != null)
             {
-                w.axleMate = best;
-                best.axleMate = w;
+                w.AxleMate = best;
+                best.AxleMate = w;
             }
         }
     }
@@ -96,39 +96,39 @@ internal sealed class VehicleSolver
     public void Cast(World world)
     {
         var tree = world.DynamicTree;
-        var position = chassis.Position;
-        var orientation = chassis.Orientation;
+        var position = Chassis.Position;
+        var orientation = Chassis.Orientation;
         var up = Rotate(orientation, JVector.UnitY);
         foreach (var w in wheels)
         {
-            var origin = position + Rotate(orientation, w.mount.ToJ());
-            var ray = up * -(w.suspensionDistance + w.radius);
+            var origin = position + Rotate(orientation, w.Mount.ToJ());
+            var ray = up * -(w.SuspensionDistance + w.Radius);
             // A ray straight through a shared mesh vertex or edge can slip between the triangles; look again beside it.
-            w.hasHit = (rays.CastShort(tree, origin, ray, 1f, rayFilter, null, out var shape, out var normal, out float lambda)
+            w.HasHit = (rays.CastShort(tree, origin, ray, 1f, rayFilter, null, out var shape, out var normal, out float lambda)
                     || rays.CastShort(tree, origin + PhysicsQueries.EdgeNudge.ToJ(), ray, 1f, rayFilter, null, out shape, out normal, out lambda))
                 && normal.LengthSquared() > 1e-8f;
-            if (!w.hasHit || shape is null)
+            if (!w.HasHit || shape is null)
             {
-                w.groundShape = null;
-                w.groundBody = null;
-                w.surface = PhysicsSurface.Default;
+                w.GroundShape = null;
+                w.GroundBody = null;
+                w.Surface = PhysicsSurface.Default;
                 continue;
             }
-            w.groundShape = shape;
-            w.groundBody = shape.RigidBody;
-            w.surface = (shape.RigidBody.Tag as IShapeLookup)?.SurfaceOf(shape) ?? PhysicsSurface.Default;
-            w.rayPoint = origin + ray * lambda;
-            w.rayNormal = JVector.Normalize(normal);
+            w.GroundShape = shape;
+            w.GroundBody = shape.RigidBody;
+            w.Surface = (shape.RigidBody.Tag as IShapeLookup)?.SurfaceOf(shape) ?? PhysicsSurface.Default;
+            w.RayPoint = origin + ray * lambda;
+            w.RayNormal = JVector.Normalize(normal);
         }
     }
 
     /// <summary>One substep of suspension and tyres; runs before Jitter adds this substep's gravity.</summary>
     public void Solve(float dt, JVector gravity)
     {
-        ref RigidBodyData body = ref chassis.Data;
+        ref RigidBodyData body = ref Chassis.Data;
         if (wheels.Count == 0 || !body.IsActive)
             return;
-        bool dynamic = chassis.MotionType == MotionType.Dynamic;
+        bool dynamic = Chassis.MotionType == MotionType.Dynamic;
         UpdateSprungMass();
         var up = Rotate(body.Orientation, JVector.UnitY);
         float g = gravity.Length();
@@ -138,7 +138,7 @@ internal sealed class VehicleSolver
         if (!dynamic)
         {
             foreach (var w in wheels)
-                w.suspensionForce = 0f;
+                w.SuspensionForce = 0f;
             return;
         }
 
@@ -146,29 +146,29 @@ internal sealed class VehicleSolver
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (!w.isGrounded)
+            if (!w.IsGrounded)
             {
-                w.suspensionForce = 0f;
-                w.normalImpulse = 0f;
+                w.SuspensionForce = 0f;
+                w.NormalImpulse = 0f;
                 continue;
             }
-            float travel = w.suspensionDistance;
-            float force = sprungMass[i] * g + w.spring * (w.compression - w.targetPosition * travel) + w.damper * compressionRate[i];
-            if (w.axleMate != null)
-                force += w.antiRoll * (w.compression - (w.axleMate.isGrounded ? w.axleMate.compression : 0f));
-            if (w.compression > travel)
-                force += BumpStopFactor * w.spring * (w.compression - travel);
-            w.suspensionForce = MathF.Max(0f, force);
-            w.normalImpulse = w.suspensionForce * dt;
+            float travel = w.SuspensionDistance;
+            float force = sprungMass[i] * g + w.Spring * (w.Compression - w.TargetPosition * travel) + w.Damper * compressionRate[i];
+            if (w.AxleMate != null)
+                force += w.AntiRoll * (w.Compression - (w.AxleMate.IsGrounded ? w.AxleMate.Compression : 0f));
+            if (w.Compression > travel)
+                force += BumpStopFactor * w.Spring * (w.Compression - travel);
+            w.SuspensionForce = MathF.Max(0f, force);
+            w.NormalImpulse = w.SuspensionForce * dt;
         }
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (w.normalImpulse > 0f)
-                ApplyPair(ref body, w, up * w.normalImpulse, contactPoint[i]);
+            if (w.NormalImpulse > 0f)
+                ApplyPair(ref body, w, up * w.NormalImpulse, contactPoint[i]);
         }
 
-        bool gravityOn = chassis.AffectedByGravity;
+        bool gravityOn = Chassis.AffectedByGravity;
         if (gravityOn)
             body.Velocity += gravity * dt;
 
@@ -176,7 +176,7 @@ internal sealed class VehicleSolver
             PrepareTyre(wheels[i], ref body, up, dt, contactPoint[i]);
         for (int pass = 0; pass < FrictionPasses; pass++)
             for (int i = 0; i < wheels.Count; i++)
-                if (wheels[i].isGrounded)
+                if (wheels[i].IsGrounded)
                     SolveTyre(wheels[i], ref body);
 
         if (gravityOn)
@@ -186,8 +186,8 @@ internal sealed class VehicleSolver
         foreach (var w in wheels)
         {
             FinishWheel(w, ref body, dt);
-            if (w.isGrounded)
-                drag += w.surface.drag;
+            if (w.IsGrounded)
+                drag += w.Surface.drag;
         }
         if (drag > 0f)
             body.Velocity *= 1f / (1f + drag / wheels.Count * dt);
@@ -196,123 +196,123 @@ internal sealed class VehicleSolver
     void MeasureSuspension(int i, ref RigidBodyData body, JVector up)
     {
         var w = wheels[i];
-        w.isGrounded = false;
-        if (!w.hasHit)
+        w.IsGrounded = false;
+        if (!w.HasHit)
         {
-            w.compression = 0f;
+            w.Compression = 0f;
             return;
         }
-        var mount = body.Position + Rotate(body.Orientation, w.mount.ToJ());
-        float facing = Dot(up, w.rayNormal);
+        var mount = body.Position + Rotate(body.Orientation, w.Mount.ToJ());
+        float facing = Dot(up, w.RayNormal);
         if (facing < 0.1f)
         {
-            w.compression = 0f;
+            w.Compression = 0f;
             return;
         }
         // Distance down the suspension axis to the plane the ray found this step.
-        float distance = Dot(mount - w.rayPoint, w.rayNormal) / facing;
-        float compression = w.suspensionDistance + w.radius - distance;
+        float distance = Dot(mount - w.RayPoint, w.RayNormal) / facing;
+        float compression = w.SuspensionDistance + w.Radius - distance;
         if (compression < 0f)
         {
-            w.compression = 0f;
+            w.Compression = 0f;
             return;
         }
-        w.isGrounded = true;
-        w.compression = MathF.Min(compression, w.suspensionDistance + w.radius);
+        w.IsGrounded = true;
+        w.Compression = MathF.Min(compression, w.SuspensionDistance + w.Radius);
         var contact = mount - up * distance;
         contactPoint[i] = contact;
         var relative = PointVelocity(ref body, contact) - GroundVelocity(w, contact);
         compressionRate[i] = -Dot(relative, up);
-        w.hitPoint = contact.ToNumerics();
-        w.hitNormal = w.rayNormal.ToNumerics();
+        w.HitPoint = contact.ToNumerics();
+        w.HitNormal = w.RayNormal.ToNumerics();
     }
 
     void PrepareTyre(WheelModel w, ref RigidBodyData body, JVector up, float dt, JVector contact)
     {
         float inertia = w.Inertia;
-        float spin = w.angularVelocity + w.motorTorque * dt / inertia;
-        float brake = (w.brakeTorque + (w.isGrounded ? w.surface.rollingResistance * w.suspensionForce * w.radius : 0f)) * dt;
-        w.impulseForward = 0f;
-        w.impulseSide = 0f;
+        float spin = w.AngularVelocity + w.MotorTorque * dt / inertia;
+        float brake = (w.BrakeTorque + (w.IsGrounded ? w.Surface.rollingResistance * w.SuspensionForce * w.Radius : 0f)) * dt;
+        w.ImpulseForward = 0f;
+        w.ImpulseSide = 0f;
         if (MathF.Abs(spin) * inertia <= brake)
         {
             // The brake can hold the wheel: it stays locked while the ground's torque is within what the brake resists.
-            w.locked = true;
-            w.lockMin = (spin * inertia - brake) / w.radius;
-            w.lockMax = (spin * inertia + brake) / w.radius;
-            w.angularVelocity = 0f;
+            w.Locked = true;
+            w.LockMin = (spin * inertia - brake) / w.Radius;
+            w.LockMax = (spin * inertia + brake) / w.Radius;
+            w.AngularVelocity = 0f;
         }
         else
         {
-            w.locked = false;
-            w.angularVelocity = spin - MathF.Sign(spin) * brake / inertia;
+            w.Locked = false;
+            w.AngularVelocity = spin - MathF.Sign(spin) * brake / inertia;
         }
-        if (!w.isGrounded)
+        if (!w.IsGrounded)
             return;
 
-        var normal = w.rayNormal;
-        var steer = JQuaternion.CreateRotationY(w.steerAngle * (MathF.PI / 180f));
+        var normal = w.RayNormal;
+        var steer = JQuaternion.CreateRotationY(w.SteerAngle * (MathF.PI / 180f));
         var heading = Rotate(body.Orientation, Rotate(steer, JVector.UnitZ));
         var side = Cross(normal, heading);
         if (side.LengthSquared() < 1e-8f)
             side = Rotate(body.Orientation, JVector.UnitX);
-        w.side = JVector.Normalize(side);
-        w.fwd = Cross(w.side, normal);
-        w.appPoint = contact + normal * w.forceAppPointDistance;
-        float kForward = InverseMassAlong(ref body, w, w.fwd);
-        float kSide = InverseMassAlong(ref body, w, w.side);
-        w.massForward = w.locked ? 1f / kForward : 1f / (kForward + w.radius * w.radius / inertia);
-        w.massSide = 1f / kSide;
-        w.forwardDir = w.fwd.ToNumerics();
-        w.sidewaysDir = w.side.ToNumerics();
+        w.Side = JVector.Normalize(side);
+        w.Fwd = Cross(w.Side, normal);
+        w.AppPoint = contact + normal * w.ForceAppPointDistance;
+        float kForward = InverseMassAlong(ref body, w, w.Fwd);
+        float kSide = InverseMassAlong(ref body, w, w.Side);
+        w.MassForward = w.Locked ? 1f / kForward : 1f / (kForward + w.Radius * w.Radius / inertia);
+        w.MassSide = 1f / kSide;
+        w.ForwardDir = w.Fwd.ToNumerics();
+        w.SidewaysDir = w.Side.ToNumerics();
     }
 
     void SolveTyre(WheelModel w, ref RigidBodyData body)
     {
-        var relative = PointVelocity(ref body, w.appPoint) - GroundVelocity(w, w.appPoint);
-        float along = Dot(relative, w.fwd);
-        float across = Dot(relative, w.side);
+        var relative = PointVelocity(ref body, w.AppPoint) - GroundVelocity(w, w.AppPoint);
+        float along = Dot(relative, w.Fwd);
+        float across = Dot(relative, w.Side);
 
         float forward;
-        if (w.locked)
-            forward = Math.Clamp(w.impulseForward - along * w.massForward, w.lockMin, w.lockMax);
+        if (w.Locked)
+            forward = Math.Clamp(w.ImpulseForward - along * w.MassForward, w.LockMin, w.LockMax);
         else
-            forward = w.impulseForward + (w.angularVelocity * w.radius - along) * w.massForward;
-        float sideways = w.impulseSide - across * w.massSide;
+            forward = w.ImpulseForward + (w.AngularVelocity * w.Radius - along) * w.MassForward;
+        float sideways = w.ImpulseSide - across * w.MassSide;
 
-        float capForward = w.forwardFriction.GripAt(w.forwardSlip) * w.surface.friction * w.normalImpulse;
-        float capSide = w.sidewaysFriction.GripAt(w.sidewaysSlip) * w.surface.friction * w.normalImpulse;
+        float capForward = w.ForwardFriction.GripAt(w.ForwardSlip) * w.Surface.friction * w.NormalImpulse;
+        float capSide = w.SidewaysFriction.GripAt(w.SidewaysSlip) * w.Surface.friction * w.NormalImpulse;
         ClampToEllipse(ref forward, ref sideways, capForward, capSide);
 
-        float dForward = forward - w.impulseForward;
-        float dSide = sideways - w.impulseSide;
-        w.impulseForward = forward;
-        w.impulseSide = sideways;
-        ApplyPair(ref body, w, w.fwd * dForward + w.side * dSide, w.appPoint);
-        if (!w.locked)
-            w.angularVelocity -= dForward * w.radius / w.Inertia;
+        float dForward = forward - w.ImpulseForward;
+        float dSide = sideways - w.ImpulseSide;
+        w.ImpulseForward = forward;
+        w.ImpulseSide = sideways;
+        ApplyPair(ref body, w, w.Fwd * dForward + w.Side * dSide, w.AppPoint);
+        if (!w.Locked)
+            w.AngularVelocity -= dForward * w.Radius / w.Inertia;
     }
 
     void FinishWheel(WheelModel w, ref RigidBodyData body, float dt)
     {
-        if (w.isGrounded)
+        if (w.IsGrounded)
         {
-            var relative = PointVelocity(ref body, w.appPoint) - GroundVelocity(w, w.appPoint);
-            float along = Dot(relative, w.fwd);
-            float across = Dot(relative, w.side);
+            var relative = PointVelocity(ref body, w.AppPoint) - GroundVelocity(w, w.AppPoint);
+            float along = Dot(relative, w.Fwd);
+            float across = Dot(relative, w.Side);
             float scale = MathF.Max(MathF.Abs(along), SlipSpeedFloor);
             // Braking slip is positive, driving slip negative.
-            w.forwardSlip = (along - w.angularVelocity * w.radius) / scale;
-            w.sidewaysSlip = across / scale;
+            w.ForwardSlip = (along - w.AngularVelocity * w.Radius) / scale;
+            w.SidewaysSlip = across / scale;
         }
         else
         {
-            w.forwardSlip = 0f;
-            w.sidewaysSlip = 0f;
-            w.angularVelocity *= 1f / (1f + BearingDrag * dt);
+            w.ForwardSlip = 0f;
+            w.SidewaysSlip = 0f;
+            w.AngularVelocity *= 1f / (1f + BearingDrag * dt);
         }
-        w.angularVelocity = Math.Clamp(w.angularVelocity, -w.maxSpin, w.maxSpin);
-        w.spinAngle = MathF.IEEERemainder(w.spinAngle + w.angularVelocity * dt, MathF.Tau);
+        w.AngularVelocity = Math.Clamp(w.AngularVelocity, -w.MaxSpin, w.MaxSpin);
+        w.SpinAngle = MathF.IEEERemainder(w.SpinAngle + w.AngularVelocity * dt, MathF.Tau);
     }
 
     static void ClampToEllipse(ref float forward, ref float sideways, float capForward, float capSide)
@@ -337,14 +337,14 @@ internal sealed class VehicleSolver
 
     float InverseMassAlong(ref RigidBodyData body, WheelModel w, JVector dir)
     {
-        var r = w.appPoint - body.Position;
+        var r = w.AppPoint - body.Position;
         var rn = Cross(r, dir);
         float k = Dot(Scale(body.InverseMassVector, dir), dir) + Dot(rn, Mul(body.InverseInertiaWorld, rn));
-        var ground = w.groundBody;
+        var ground = w.GroundBody;
         if (ground != null && ground.MotionType == MotionType.Dynamic)
         {
             ref RigidBodyData g = ref ground.Data;
-            var rg = Cross(w.appPoint - g.Position, dir);
+            var rg = Cross(w.AppPoint - g.Position, dir);
             k += Dot(Scale(g.InverseMassVector, dir), dir) + Dot(rg, Mul(g.InverseInertiaWorld, rg));
         }
         return k;
@@ -355,7 +355,7 @@ internal sealed class VehicleSolver
 
     static JVector GroundVelocity(WheelModel w, JVector point)
     {
-        var ground = w.groundBody;
+        var ground = w.GroundBody;
         if (ground == null || ground.MotionType == MotionType.Static)
             return JVector.Zero;
         ref RigidBodyData g = ref ground.Data;
@@ -367,7 +367,7 @@ internal sealed class VehicleSolver
     {
         body.Velocity += Scale(body.InverseMassVector, impulse);
         body.AngularVelocity += Mul(body.InverseInertiaWorld, Cross(point - body.Position, impulse));
-        var ground = w.groundBody;
+        var ground = w.GroundBody;
         if (ground != null && ground.MotionType == MotionType.Dynamic)
             ground.ApplyImpulse(-impulse, point);
     }
@@ -383,7 +383,7 @@ internal sealed class VehicleSolver
             sprungMass = new float[wheels.Count];
             sprungForMass = -1f;
         }
-        float total = chassis.Mass;
+        float total = Chassis.Mass;
         if (total == sprungForMass)
             return;
         sprungForMass = total;
@@ -391,15 +391,15 @@ internal sealed class VehicleSolver
         double sx = 0, sz = 0, sxx = 0, szz = 0, sxz = 0;
         foreach (var w in wheels)
         {
-            sx += w.mount.X; sz += w.mount.Z;
-            sxx += w.mount.X * w.mount.X; szz += w.mount.Z * w.mount.Z; sxz += w.mount.X * w.mount.Z;
+            sx += w.Mount.X; sz += w.Mount.Z;
+            sxx += w.Mount.X * w.Mount.X; szz += w.Mount.Z * w.Mount.Z; sxz += w.Mount.X * w.Mount.Z;
         }
         double share = total / n;
         Solve3(n, sx, sz, sxx, sxz, szz, -share * sx, -share * sz, out double l0, out double l1, out double l2);
         double sum = 0;
         for (int i = 0; i < n; i++)
         {
-            double m = Math.Max(0, share + l0 + l1 * wheels[i].mount.X + l2 * wheels[i].mount.Z);
+            double m = Math.Max(0, share + l0 + l1 * wheels[i].Mount.X + l2 * wheels[i].Mount.Z);
             sprungMass[i] = (float)m;
             sum += m;
         }

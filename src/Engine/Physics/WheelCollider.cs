@@ -11,7 +11,7 @@ public sealed class WheelCollider : Component
 {
     Vector3 centerValue;
 
-    internal WheelModel model { get; } = new();
+    internal WheelModel Model { get; } = new();
 
     internal BodyLink? Link { get; set; }
 
@@ -29,97 +29,104 @@ public sealed class WheelCollider : Component
 
     public float radius
     {
-        get => model.radius;
-        set => model.radius = MathF.Max(value, 0.01f);
+        get => Model.Radius;
+        set => Model.Radius = MathF.Max(value, 0.01f);
     }
 
     /// <summary>Mass of the wheel (kg): its spin inertia is that of a disc of this radius.</summary>
     public float mass
     {
-        get => model.mass;
-        set => model.mass = MathF.Max(value, 0.01f);
+        get => Model.Mass;
+        set => Model.Mass = MathF.Max(value, 0.01f);
     }
 
     public float suspensionDistance
     {
-        get => model.suspensionDistance;
-        set => model.suspensionDistance = MathF.Max(value, 0f);
+        get => Model.SuspensionDistance;
+        set => Model.SuspensionDistance = MathF.Max(value, 0f);
     }
 
     public JointSpring suspensionSpring
     {
-        get => new() { spring = model.spring, damper = model.damper, targetPosition = model.targetPosition };
+        get => new() { spring = Model.Spring, damper = Model.Damper, targetPosition = Model.TargetPosition };
         set
         {
-            model.spring = MathF.Max(value.spring, 0f);
-            model.damper = MathF.Max(value.damper, 0f);
-            model.targetPosition = Math.Clamp(value.targetPosition, 0f, 1f);
+            Model.Spring = MathF.Max(value.spring, 0f);
+            Model.Damper = MathF.Max(value.damper, 0f);
+            Model.TargetPosition = Math.Clamp(value.targetPosition, 0f, 1f);
         }
     }
 
     /// <summary>Tyre forces act this far above the contact (towards the centre of mass: less body roll).</summary>
     public float forceAppPointDistance
     {
-        get => model.forceAppPointDistance;
-        set => model.forceAppPointDistance = value;
+        get => Model.ForceAppPointDistance;
+        set => Model.ForceAppPointDistance = value;
     }
 
     /// <summary>Anti-roll bar stiffness (N/m) shared with the wheel across the same axle.</summary>
     public float antiRollStiffness
     {
-        get => model.antiRoll;
-        set => model.antiRoll = MathF.Max(value, 0f);
+        get => Model.AntiRoll;
+        set => Model.AntiRoll = MathF.Max(value, 0f);
     }
 
     /// <summary>Fastest the wheel may spin (rad/s), so a wheel in the air or in mud can't run away.</summary>
     public float maxSpinSpeed
     {
-        get => model.maxSpin;
-        set => model.maxSpin = MathF.Max(value, 0f);
+        get => Model.MaxSpin;
+        set => Model.MaxSpin = MathF.Max(value, 0f);
     }
 
     public WheelFrictionCurve forwardFriction
     {
-        get => model.forwardFriction;
-        set => model.forwardFriction = value;
+        get => Model.ForwardFriction;
+        set => Model.ForwardFriction = value;
     }
 
     public WheelFrictionCurve sidewaysFriction
     {
-        get => model.sidewaysFriction;
-        set => model.sidewaysFriction = value;
+        get => Model.SidewaysFriction;
+        set => Model.SidewaysFriction = value;
     }
 
     /// <summary>Drive torque on the wheel (N·m); negative drives backwards.</summary>
     public float motorTorque
     {
-        get => model.motorTorque;
-        set => model.motorTorque = value;
+        get => Model.MotorTorque;
+        set => Model.MotorTorque = value;
     }
 
     /// <summary>Brake torque (N·m, not negative).</summary>
     public float brakeTorque
     {
-        get => model.brakeTorque;
-        set => model.brakeTorque = MathF.Max(value, 0f);
+        get => Model.BrakeTorque;
+        set => Model.BrakeTorque = MathF.Max(value, 0f);
     }
 
     /// <summary>Degrees about the body's up axis; positive turns right.</summary>
     public float steerAngle
     {
-        get => model.steerAngle;
-        set => model.steerAngle = value;
+        get => Model.SteerAngle;
+        set => Model.SteerAngle = value;
     }
 
-    public float rpm => model.rpm;
+    public float rpm => Model.Rpm;
+
+    /// <summary>Spin about the axle (radians per second); a saved state can put it back.</summary>
+    public float angularVelocity
+    {
+        get => Model.AngularVelocity;
+        set => Model.AngularVelocity = float.IsFinite(value) ? value : 0f;
+    }
 
     /// <summary>How far the wheel has turned about its axle (degrees, -180..180).</summary>
-    public float spinAngle => model.spinAngle * (180f / MathF.PI);
+    public float spinAngle => Model.SpinAngle * (180f / MathF.PI);
 
-    public bool isGrounded => model.isGrounded;
+    public bool isGrounded => Model.IsGrounded;
 
     /// <summary>The share of the body's weight this wheel's spring carries (kg).</summary>
-    public float sprungMass => Link?.vehicle?.SprungMassOf(model) ?? 0f;
+    public float sprungMass => Link?.vehicle?.SprungMassOf(Model) ?? 0f;
 
     /// <summary>Wheel centre and rotation (steer and spin) for drawing, following the body's drawn pose.</summary>
     public void GetWorldPose(out Vector3 pos, out Quaternion rot)
@@ -132,28 +139,28 @@ public sealed class WheelCollider : Component
         }
         var frame = link.frame;
         var frameRotation = frame.rotation;
-        model.GetWorldPose(frame.position + Vector3.Transform(link.centerOfMass, frameRotation), frameRotation, out pos, out rot);
+        Model.GetWorldPose(frame.position + Vector3.Transform(link.centerOfMass, frameRotation), frameRotation, out pos, out rot);
     }
 
     public bool GetGroundHit(out WheelHit hit)
     {
-        if (!model.isGrounded)
+        if (!Model.IsGrounded)
         {
             hit = default;
             return false;
         }
-        var ground = model.groundShape;
+        var ground = Model.GroundShape;
         hit = new WheelHit
         {
-            point = model.hitPoint,
-            normal = model.hitNormal,
-            forwardDir = model.forwardDir,
-            sidewaysDir = model.sidewaysDir,
-            force = model.suspensionForce,
-            forwardSlip = model.forwardSlip,
-            sidewaysSlip = model.sidewaysSlip,
+            point = Model.HitPoint,
+            normal = Model.HitNormal,
+            forwardDir = Model.ForwardDir,
+            sidewaysDir = Model.SidewaysDir,
+            force = Model.SuspensionForce,
+            forwardSlip = Model.ForwardSlip,
+            sidewaysSlip = Model.SidewaysSlip,
             collider = ground is null ? null : (ground.RigidBody.Tag as BodyLink)?.ColliderOf(ground),
-            surface = model.surface,
+            surface = Model.Surface,
         };
         return true;
     }

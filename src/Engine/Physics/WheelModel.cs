@@ -12,69 +12,69 @@ namespace RidgeHaul.Engine;
 internal sealed class WheelModel
 {
     // Settings.
-    public Vector3 mount;
-    public float radius = 0.5f;
-    public float mass = 20f;
-    public float suspensionDistance = 0.3f;
-    public float spring = 35_000f;
-    public float damper = 4_500f;
-    public float targetPosition = 0.5f;
-    public float forceAppPointDistance;
-    public float antiRoll;
-    public float maxSpin = 150f;
-    public WheelFrictionCurve forwardFriction = WheelFrictionCurve.DefaultForward;
-    public WheelFrictionCurve sidewaysFriction = WheelFrictionCurve.DefaultSideways;
-    public float motorTorque;
-    public float brakeTorque;
-    public float steerAngle;
+    public Vector3 Mount;
+    public float Radius = 0.5f;
+    public float Mass = 20f;
+    public float SuspensionDistance = 0.3f;
+    public float Spring = 35_000f;
+    public float Damper = 4_500f;
+    public float TargetPosition = 0.5f;
+    public float ForceAppPointDistance;
+    public float AntiRoll;
+    public float MaxSpin = 150f;
+    public WheelFrictionCurve ForwardFriction = WheelFrictionCurve.DefaultForward;
+    public WheelFrictionCurve SidewaysFriction = WheelFrictionCurve.DefaultSideways;
+    public float MotorTorque;
+    public float BrakeTorque;
+    public float SteerAngle;
 
     // State kept between steps.
-    public bool isGrounded;
-    public float compression;
-    public float suspensionForce;
-    public float forwardSlip;
-    public float sidewaysSlip;
-    public float angularVelocity;
-    public float spinAngle;
-    public Vector3 hitPoint;
-    public Vector3 hitNormal;
-    public Vector3 forwardDir;
-    public Vector3 sidewaysDir;
-    public PhysicsSurface surface = PhysicsSurface.Default;
-    public RigidBodyShape? groundShape;
-    public RigidBody? groundBody;
-    public WheelModel? axleMate;
+    public bool IsGrounded;
+    public float Compression;
+    public float SuspensionForce;
+    public float ForwardSlip;
+    public float SidewaysSlip;
+    public float AngularVelocity;
+    public float SpinAngle;
+    public Vector3 HitPoint;
+    public Vector3 HitNormal;
+    public Vector3 ForwardDir;
+    public Vector3 SidewaysDir;
+    public PhysicsSurface Surface = PhysicsSurface.Default;
+    public RigidBodyShape? GroundShape;
+    public RigidBody? GroundBody;
+    public WheelModel? AxleMate;
 
     // This step's ray hit (the ground plane the substeps measure against).
-    internal bool hasHit;
-    internal JVector rayPoint;
-    internal JVector rayNormal;
+    internal bool HasHit;
+    internal JVector RayPoint;
+    internal JVector RayNormal;
 
     // Per-substep scratch for the friction solve.
-    internal JVector appPoint;
-    internal JVector fwd;
-    internal JVector side;
-    internal float normalImpulse;
-    internal float massForward;
-    internal float massSide;
-    internal float impulseForward;
-    internal float impulseSide;
-    internal bool locked;
-    internal float lockMin;
-    internal float lockMax;
+    internal JVector AppPoint;
+    internal JVector Fwd;
+    internal JVector Side;
+    internal float NormalImpulse;
+    internal float MassForward;
+    internal float MassSide;
+    internal float ImpulseForward;
+    internal float ImpulseSide;
+    internal bool Locked;
+    internal float LockMin;
+    internal float LockMax;
 
-    public float Inertia => MathF.Max(0.5f * mass * radius * radius, 0.01f);
+    public float Inertia => MathF.Max(0.5f * Mass * Radius * Radius, 0.01f);
 
-    public float rpm => angularVelocity * 60f / MathF.Tau;
+    public float Rpm => AngularVelocity * 60f / MathF.Tau;
 
     /// <summary>The wheel centre and rotation in world space for a chassis pose (drawn mesh, gizmos).</summary>
     public void GetWorldPose(Vector3 bodyPosition, Quaternion bodyRotation, out Vector3 position, out Quaternion rotation)
     {
         var up = Vector3.Transform(Vector3.UnitY, bodyRotation);
-        float hang = suspensionDistance - Math.Clamp(compression, 0f, suspensionDistance);
-        position = bodyPosition + Vector3.Transform(mount, bodyRotation) - up * hang;
+        float hang = SuspensionDistance - Math.Clamp(Compression, 0f, SuspensionDistance);
+        position = bodyPosition + Vector3.Transform(Mount, bodyRotation) - up * hang;
         rotation = bodyRotation
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f))
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle);
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f))
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, SpinAngle);
     }
 }

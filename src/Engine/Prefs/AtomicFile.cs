@@ -6,7 +6,7 @@ namespace RidgeHaul.Engine;
 /// the target keeping the old version as a hard-linked backup, then flush the folder so the rename itself survives
 /// a power cut.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public static void Replace(string path, string tempPath, string backupPath, ReadOnlySpan<byte> content)
     {

@@ -28,6 +28,9 @@ public sealed class ItemManager : Behaviour
     public float minutes;
     public float seconds;
 
+    /// <summary>Raised as the run ends (true: won), before the result is banked and shown.</summary>
+    public event Action<bool>? Ending;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
@@ -66,6 +69,7 @@ public sealed class ItemManager : Behaviour
 
     public void GameOver(bool flag)
     {
+        Ending?.Invoke(flag);
         GameAdsManager.GameOver();
         Time.timeScale = 0;
         GameLastingData.TotalCoin += GameLastingData.CurrSceneLevelScore;

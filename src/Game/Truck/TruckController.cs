@@ -52,6 +52,7 @@ public sealed class TruckController : Behaviour
     float steerInput;
     float motorInput;
     float brakeInput;
+    bool brakeKeyHeld;
     Vector3 velocity;
     Vector3 localVel;
     public WheelCollider[] Wheel_Colliders = new WheelCollider[4];
@@ -126,6 +127,8 @@ public sealed class TruckController : Behaviour
         velocity = rigid.velocity;
         localVel = transform.InverseTransformDirection(velocity);
         Reversng = !(localVel.Z > 0f);
+        // Read with the rest of the input; the physics step applies it.
+        brakeKeyHeld = Input.GetKey(KeyCode.Space);
     }
 
     protected override void FixedUpdate()
@@ -140,7 +143,7 @@ public sealed class TruckController : Behaviour
         float torque = Reversng ? motorPower * motorInput : motorPower * motorInput * gearRatio[currentGear];
         Wheel_Colliders[2].motorTorque = torque;
         Wheel_Colliders[3].motorTorque = torque;
-        if (Input.GetKey(KeyCode.Space))
+        if (brakeKeyHeld)
         {
             Wheel_Colliders[2].motorTorque = 0f;
             Wheel_Colliders[3].motorTorque = 0f;

@@ -22,18 +22,18 @@ internal static class AdCard
         backdrop.color = new Color(0.04f, 0.05f, 0.07f, 1f);
 
         var card = Ui.Panel(root, "AdCard");
-        card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 520));
+        card.At(Anchor.Centre, Vector2.Zero, new Vector2(900, 520));
         card.color = Color.FromHex(0x2F6FB5);
 
         var title = Ui.Label(card.transform, "AdTitle", "Advertisement", UiTheme.TitleSize, TextAlign.MiddleCenter);
         title.bold = true;
-        title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800, 80));
+        title.At(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800, 80));
 
         var kind = Ui.Label(card.transform, "AdKind", $"{ad.Kind} · {ad.AdUnitId}", UiTheme.BodySize, TextAlign.MiddleCenter);
-        kind.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 50));
+        kind.At(Anchor.Centre, Vector2.Zero, new Vector2(800, 50));
 
         var close = Ui.Button(root, CloseButtonName, "Close", new Vector2(180, 60));
-        close.GetComponent<UiRect>()!.Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(180, 60));
+        close.At(Anchor.TopRight, new Vector2(-24, 24), new Vector2(180, 60));
         close.gameObject.AddComponent<BackButton>();
         close.onClick.AddListener(() =>
         {

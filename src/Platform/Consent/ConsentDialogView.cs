@@ -57,9 +57,9 @@ internal static class ConsentDialogView
         var close = Ui.Button(card, CloseButtonName, "Done", new Vector2(220, 60));
         close.gameObject.AddComponent<BackButton>();
         y += Gap;
-        close.GetComponent<UiRect>()!.Place(new Vector2(1, 0), new Vector2(-40, y), new Vector2(220, 60));
+        close.At(Anchor.TopRight, new Vector2(-40, y), new Vector2(220, 60));
         y += 60 + 28;
-        card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, y));
+        card.At(Anchor.Centre, Vector2.Zero, new Vector2(Width, y));
 
         close.onClick.AddListener(() =>
         {
@@ -78,7 +78,7 @@ internal static class ConsentDialogView
     // Stacks elements from the card's top-left, left-aligned, each below the last.
     static T Place<T>(T element, ref float y, float height, float width = Inner) where T : Component
     {
-        element.GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(40, y), new Vector2(width, height));
+        element.At(Anchor.TopLeft, new Vector2(40, y), new Vector2(width, height));
         y += height + Gap;
         return element;
     }

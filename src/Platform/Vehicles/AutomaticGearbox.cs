@@ -9,6 +9,9 @@ public sealed class AutomaticGearbox(float[] gearTopSpeeds)
     /// <summary>Zero-based forward gear.</summary>
     public int Gear { get; private set; }
 
+    /// <summary>Puts the gearbox in a gear (a saved state), clamped to the gears there are.</summary>
+    public void Engage(int gear) => Gear = Math.Clamp(gear, 0, gearTopSpeeds.Length - 1);
+
     public int Update(float speedKmh)
     {
         if (Gear + 1 < gearTopSpeeds.Length && speedKmh > gearTopSpeeds[Gear] * ShiftUpAt)

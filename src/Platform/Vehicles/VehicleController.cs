@@ -25,6 +25,9 @@ public class VehicleController : Behaviour
     /// <summary>Drives the car instead of the player when set.</summary>
     public IVehicleDriver? driver;
 
+    /// <summary>Sees every step's controls before they are applied and may settle them (a run recorder keeps them exactly).</summary>
+    public Func<VehicleInput, VehicleInput>? inputTap;
+
     /// <summary>The on-screen wheel; looked up in the scene (the steering-wheel control) when the settings ask for it and none is set.</summary>
     public ISteeringWheel? steeringWheel;
 
@@ -39,6 +42,17 @@ public class VehicleController : Behaviour
 
     /// <summary>The controls as last applied.</summary>
     public VehicleInput input { get; private set; }
+
+    /// <summary>The eased steering angle and the gear: what a saved state puts back beside the bodies.</summary>
+    public (float SteerAngle, int Gear) driveState
+    {
+        get => (steerAngle, gearbox.Gear);
+        set
+        {
+            steerAngle = value.SteerAngle;
+            gearbox.Engage(value.Gear);
+        }
+    }
 
     protected override void Awake()
     {
@@ -64,6 +78,8 @@ public class VehicleController : Behaviour
     {
         speedKmh = Vector3.Dot(body.velocity, transform.forward) * 3.6f;
         input = canControl ? ReadInput() : new VehicleInput(0f, 0f, 1f);
+        if (inputTap is not null)
+            input = inputTap(input);
         var (motor, brake) = Drive(input, speedKmh);
         float lockAngle = tuning.SteerAngle + (tuning.SteerAngleAtTopSpeed - tuning.SteerAngle) * Math.Clamp(MathF.Abs(speedKmh) / tuning.TopSpeed, 0f, 1f);
         steerAngle = GameMath.MoveTowards(steerAngle, input.Steer * lockAngle, tuning.SteerRate * Time.deltaTime);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Vehicles;
 
@@ -24,7 +24,7 @@ public class PackageTruckTests
         host.RunFrames(1);
         float angle = degrees * MathF.PI / 180f;
         var tilt = sideways ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle) : Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
-        var truck = Trucks.Templates[0].Instantiate(Vector3.Transform(new Vector3(0, 1.5f, 0), tilt), tilt);
+        var truck = TruckCatalogue.Templates[0].Instantiate(Vector3.Transform(new Vector3(0, 1.5f, 0), tilt), tilt);
         var car = truck.GetComponent<VehicleController>()!;
         car.canControl = true;
         return (host, car);
@@ -95,7 +95,7 @@ public class PackageTruckTests
         using var host = Game.Open("Menu");
         host.RunFrames(2);
         var stand = GameObject.Find("PreviewPoint")!.transform;
-        var truck = Trucks.Templates[0].Instantiate(stand.position, stand.rotation);
+        var truck = TruckCatalogue.Templates[0].Instantiate(stand.position, stand.rotation);
 
         host.RunSeconds(2);
 

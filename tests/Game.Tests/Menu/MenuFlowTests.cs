@@ -1,6 +1,6 @@
 using System.Numerics;
 using RidgeHaul.Content.Interface;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
 using RidgeHaul.Game.Data;
@@ -109,28 +109,28 @@ public class MenuFlowTests
         host.Press("btnNextPage");
         var panel = UIManager.Instance!.SelCarPanel;
         Assert.Equal("3000", host.LabelText("TotalScore"));
-        Assert.Equal(Trucks.All.Length, panel.vehicles.Length);
+        Assert.Equal(TruckCatalogue.All.Length, panel.vehicles.Length);
 
-        for (int i = 0; i < Trucks.All.Length; i++)
+        for (int i = 0; i < TruckCatalogue.All.Length; i++)
         {
             if (i > 0)
                 host.Press("btnNextCar");
             host.RunFrames(1);
             Assert.Equal(i, GameLastingData.LastSelCarIdx);
-            Assert.Equal(Trucks.Prices[i].ToString(), host.LabelText("VehicleValue"));
+            Assert.Equal(TruckCatalogue.Prices[i].ToString(), host.LabelText("VehicleValue"));
             // Only truck 0 is owned on a fresh install.
             Assert.Equal(i > 0, panel.Lock.activeSelf);
             Assert.Equal(i > 0, panel.Buy.activeSelf);
             Assert.Equal(i > 0, panel.PriceObject.activeSelf);
-            Assert.Equal(Trucks.All[i].Look.Name, panel.player!.name);
+            Assert.Equal(TruckCatalogue.All[i].Look.Name, panel.player!.name);
             Assert.Single(EngineObject.FindObjectsOfType<VehicleController>());
         }
 
         host.Press("btnNextCar");
-        Assert.Equal(Trucks.All.Length - 1, GameLastingData.LastSelCarIdx);
-        Assert.Equal(Trucks.All[^1].Look.Name, panel.player!.name);
+        Assert.Equal(TruckCatalogue.All.Length - 1, GameLastingData.LastSelCarIdx);
+        Assert.Equal(TruckCatalogue.All[^1].Look.Name, panel.player!.name);
         host.Press("btnPrevCar");
-        Assert.Equal(Trucks.All[^2].Look.Name, panel.player!.name);
+        Assert.Equal(TruckCatalogue.All[^2].Look.Name, panel.player!.name);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class MenuFlowTests
     public void Buying_truck_2_needs_its_whole_price_and_stores_the_unlock(int spare, bool bought)
     {
         using var host = AtLevels();
-        int price = Trucks.Prices[2];
+        int price = TruckCatalogue.Prices[2];
         GameLastingData.TotalCoin = price + spare;
         GameLastingData.LastSelCarIdx = 2;
         host.Press("btnNextPage");

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Truck;
 using RidgeHaul.Platform.Vehicles;
@@ -45,8 +45,8 @@ public sealed class CatalogueTruck : IDisposable, IVehicleDriver
         float ground = height(at.X, at.Y);
         var normal = Vector3.Normalize(new Vector3(height(at.X - d, at.Y) - height(at.X + d, at.Y), 2 * d, height(at.X, at.Y - d) - height(at.X, at.Y + d)));
         var tilt = Between(Vector3.UnitY, normal);
-        var templates = kind == TruckKind.Package ? Trucks.Templates : Trucks.ClassicTemplates;
-        var position = new Vector3(at.X, ground, at.Y) + normal * Trucks.All[index].Look.RideHeight;
+        var templates = kind == TruckKind.Package ? TruckCatalogue.Templates : TruckCatalogue.ClassicTemplates;
+        var position = new Vector3(at.X, ground, at.Y) + normal * TruckCatalogue.All[index].Look.RideHeight;
         scene.truck = templates[index].Instantiate(position, tilt);
         scene.body = scene.truck.GetComponent<Rigidbody>()!;
         scene.car = scene.truck.GetComponent<VehicleController>();
@@ -75,7 +75,7 @@ public sealed class CatalogueTruck : IDisposable, IVehicleDriver
 
     /// <summary>Top speed as designed (km/h): the last gear's for the package, the governed speed for the classic drivetrain.</summary>
     public static float DesignedTopSpeed(TruckKind kind, int index) =>
-        kind == TruckKind.Package ? Trucks.All[index].Package.TopSpeed : Trucks.All[index].Classic.MaxSpeed * 1.609344f;
+        kind == TruckKind.Package ? TruckCatalogue.All[index].Package.TopSpeed : TruckCatalogue.All[index].Classic.MaxSpeed * 1.609344f;
 
     /// <summary>Runs one frame with these controls (throttle -1..1; held back while rolling forward it brakes).</summary>
     public void Drive(float steer, float throttle)

@@ -1,5 +1,6 @@
 using RidgeHaul.Content;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
@@ -17,12 +18,12 @@ public class TruckAutopilotTests
     {
         using var host = Classic();
         host.RunFrames(1);
-        GameLastingData.LastSelCarIdx = Trucks.All.Length + 2;
+        GameLastingData.LastSelCarIdx = TruckCatalogue.All.Length + 2;
         Scenes.LoadScene("Scene0");
         host.RunFrames(2);
 
-        Assert.Equal(Trucks.All[0].Look.Name, GameObject.FindWithTag("Player")!.name);
-        Assert.Contains(Log.Book.Lines, l => l.Level == LogLevel.Error && l.Text.Contains($"no truck {Trucks.All.Length + 2}", StringComparison.Ordinal));
+        Assert.Equal(TruckCatalogue.All[0].Look.Name, GameObject.FindWithTag("Player")!.name);
+        Assert.Contains(Log.Book.Lines, l => l.Level == LogLevel.Error && l.Text.Contains($"no truck {TruckCatalogue.All.Length + 2}", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -36,7 +37,7 @@ public class TruckAutopilotTests
         Scenes.LoadScene("Scene0");
         host.RunFrames(2);
         var truck = GameObject.FindWithTag("Player")!;
-        Assert.Equal(Trucks.All[index].Look.Name, truck.name);
+        Assert.Equal(TruckCatalogue.All[index].Look.Name, truck.name);
         Assert.NotNull(truck.GetComponent<AutopilotTuning>());
 
         new GameObject("Autopilot").AddComponent<RouteDriver>();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using Xunit.Abstractions;
 
@@ -12,7 +12,7 @@ public class TruckCatalogueTests(ITestOutputHelper output)
     {
         var data = new TheoryData<TruckKind, int>();
         foreach (var kind in new[] { TruckKind.Package, TruckKind.Classic })
-            for (int i = 0; i < Trucks.All.Length; i++)
+            for (int i = 0; i < TruckCatalogue.All.Length; i++)
                 data.Add(kind, i);
         return data;
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.Truck;
@@ -39,7 +39,7 @@ public sealed class TruckScene : IDisposable
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slopeDegrees * MathF.PI / 180f)
             : Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180f);
         var up = Vector3.Transform(Vector3.UnitY, tilt);
-        Trucks.ClassicTemplates[0].Instantiate(new Vector3(40, field.SampleHeight(40, 40), 40) + up * Trucks.All[0].Look.RideHeight, tilt);
+        TruckCatalogue.ClassicTemplates[0].Instantiate(new Vector3(40, field.SampleHeight(40, 40), 40) + up * TruckCatalogue.All[0].Look.RideHeight, tilt);
         if (wall)
         {
             var block = new GameObject("Wall");

@@ -1,8 +1,8 @@
-using RidgeHaul.Content.TruckKit;
+using RidgeHaul.Content.Levels;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Vehicles;
 
-namespace RidgeHaul.Content.Levels;
+namespace RidgeHaul.Content.Trucks;
 
 /// <summary>How the autopilot drives one truck (see <see cref="AutopilotTuning"/>).</summary>
 public sealed record AutopilotPace(float Cruise, float Slowest, float FullLockError);
@@ -14,7 +14,7 @@ public sealed record AutopilotPace(float Cruise, float Slowest, float FullLockEr
 public sealed record CatalogueTruck(TruckDesign Look, VehicleTuning Package, ClassicDrive Classic, AutopilotPace Autopilot, int Price);
 
 /// <summary>The trucks the menu sells and the levels spawn, with their prices (index = truck index).</summary>
-public static class Trucks
+public static class TruckCatalogue
 {
     /// <summary>Truck 0 is owned from the start and is the one the levels are tuned for; the others are bought, dearer as they go.</summary>
     public static readonly CatalogueTruck[] All =

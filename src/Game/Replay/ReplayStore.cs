@@ -1,0 +1,91 @@
+using RidgeHaul.Engine;
+
+namespace RidgeHaul.Game.Replay;
+
+/// <summary>
+/// The best run of each level and truck, one file each in "Replays" beside the settings. A run replaces the stored
+/// one only when it finished faster. Files are written off the frame loop, atomically; a file that cannot be read is
+/// refused with one log line and treated as absent.
+/// </summary>
+public static class ReplayStore
+{
+    public const string FolderName = "Replays";
+
+    static readonly object Gate = new();
+    static Task pending = Task.CompletedTask;
+
+    public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
+
+    public static string PathOf(RunKey key) => Path.Combine(Folder, $"best-{key.Map}-{key.Level}-{key.Truck}.rhr");
+
+    /// <summary>The stored best run of <paramref name="key"/>, or null (none, or refused).</summary>
+    public static RunRecording? LoadBest(RunKey key) => Load(PathOf(key), key);
+
+    /// <summary>Reads a replay file; <paramref name="expected"/> refuses one of another level or truck.</summary>
+    public static RunRecording? Load(string path, RunKey? expected = null)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                return null;
+            // Checked before reading, so a huge file costs nothing.
+            if (info.Length > ReplayFile.MaxFileBytes)
+                return Refused(path, $"{info.Length} bytes, more than a replay can be");
+            var recording = ReplayFile.Read(File.ReadAllBytes(path), out string problem);
+            if (recording is null)
+                return Refused(path, problem);
+            if (expected is { } key && recording.Key != key)
+                return Refused(path, $"it is a run of {recording.Key}, not of {key}");
+            return recording;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refused(path, e.Message);
+        }
+    }
+
+    /// <summary>Keeps <paramref name="run"/> as the best of its level and truck unless the stored one is as fast; returns the write.</summary>
+    public static Task OfferBest(RunRecording run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        string path = PathOf(run.Key);
+        lock (Gate)
+        {
+            // One write after another: two quick finishes must not race for the same file.
+            pending = pending.ContinueWith(_ => KeepIfFaster(run, path), TaskScheduler.Default);
+            return pending;
+        }
+    }
+
+    /// <summary>Waits for the writes under way (leaving the game, tests).</summary>
+    public static void Flush()
+    {
+        Task last;
+        lock (Gate)
+            last = pending;
+        last.GetAwaiter().GetResult();
+    }
+
+    static void KeepIfFaster(RunRecording run, string path)
+    {
+        try
+        {
+            if (Load(path, run.Key) is { } stored && stored.Result.Seconds <= run.Result.Seconds)
+                return;
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.Replace(path, path + ".tmp", path + ".bak", ReplayFile.Write(run));
+        }
+        catch (Exception e)
+        {
+            // Off the frame loop nobody else would see it: a failed write is logged, and the game goes on.
+            Log.Error($"Could not keep the replay {Path.GetFileName(path)}: {e.Message}");
+        }
+    }
+
+    static RunRecording? Refused(string path, string reason)
+    {
+        Log.Error($"Replay {Path.GetFileName(path)} refused: {UntrustedText.ForLog(reason)}");
+        return null;
+    }
+}
