@@ -1,6 +1,7 @@
 using System.Numerics;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Levels.Maps;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
@@ -26,7 +27,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
     [MemberData(nameof(EveryLevel))]
     public void A_truck_sent_straight_out_at_top_speed_stays_inside_the_walls(int map, int level)
     {
-        int fastest = Enumerable.Range(0, Trucks.All.Length).MaxBy(i => Trucks.All[i].Package.TopSpeed);
+        int fastest = Enumerable.Range(0, TruckCatalogue.All.Length).MaxBy(i => TruckCatalogue.All[i].Package.TopSpeed);
         GameLastingData.LastSelCarIdx = fastest;
         using var host = LevelFixture.Open(level, $"Scene{map}");
         // Only the walls are under test: hazards and the finish would end the run before the truck gets there.
@@ -36,7 +37,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
         var field = LayoutPlan.Make(MapCatalogue.All[map].Levels[level], MapCatalogue.All[map].Style).Ground;
         var body = LevelFixture.Body;
         var solids = body.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger).ToArray();
-        float speed = Trucks.All[fastest].Package.TopSpeed / 3.6f;
+        float speed = TruckCatalogue.All[fastest].Package.TopSpeed / 3.6f;
         host.PressKey(KeyCode.UpArrow);
 
         var failures = new List<string>();

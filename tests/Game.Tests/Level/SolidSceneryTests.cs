@@ -1,6 +1,7 @@
 using System.Numerics;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Levels.Maps;
+using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Vehicles;
 using Xunit.Abstractions;
@@ -71,7 +72,7 @@ public class SolidSceneryTests(ITestOutputHelper output)
         Assert.All(pieces, c => Assert.Null(c.attachedRigidbody));
 
         var start = aim - new Vector3(0, 0, reach + 14f);
-        var truck = Trucks.Templates[0].Instantiate(start + new Vector3(0, 1.5f, 0), Quaternion.Identity);
+        var truck = TruckCatalogue.Templates[0].Instantiate(start + new Vector3(0, 1.5f, 0), Quaternion.Identity);
         truck.GetComponent<VehicleController>()!.canControl = true;
         var body = truck.GetComponent<Rigidbody>()!;
         host.RunFrames(1);
