@@ -72,7 +72,7 @@ public static class PhysicsBench
         var system = Runtime.Current!.GetSystem<PhysicsSystem>();
         var truck = BuildScene();
         var wheels = truck.GetComponentsInChildren<WheelCollider>();
-        var world = system.physics;
+        var world = system.Simulation;
         for (int i = 0; i < WarmupSteps; i++)
         {
             Cruise(truck, wheels);
@@ -89,9 +89,9 @@ public static class PhysicsBench
 
         output.WriteLine($"physics: engine step {engineMs * 1000:F1} µs ({1000 / engineMs:F0} steps/s), {engineBytes:F1} B/step");
         output.WriteLine($"physics: bare Jitter2 World.Step (wheel solver included, no sync or dispatch) {bareMs * 1000:F1} µs ({1000 / bareMs:F0} steps/s), {bareBytes:F1} B/step");
-        var timings = world.world.DebugTimings.ToArray();
+        var timings = world.World.DebugTimings.ToArray();
         output.WriteLine("physics: " + string.Join(", ", Enum.GetNames<Jitter2.World.Timings>().Take(timings.Length).Select((n, i) => $"{n} {timings[i] * 1000:F0}")));
-        output.WriteLine($"physics: engine / bare = {engineMs / bareMs:F2}; awake bodies {AwakeBodies(world)} of {world.world.RigidBodies.Count}; truck at {truck.velocity.Length() * 3.6f:F0} km/h, {wheels.Count(w => w.isGrounded)} of 6 wheels down");
+        output.WriteLine($"physics: engine / bare = {engineMs / bareMs:F2}; awake bodies {AwakeBodies(world)} of {world.World.RigidBodies.Count}; truck at {truck.velocity.Length() * 3.6f:F0} km/h, {wheels.Count(w => w.isGrounded)} of 6 wheels down");
     }
 
     static (double msPerStep, double bytesPerStep) Measure(Action step)
@@ -108,7 +108,7 @@ public static class PhysicsBench
     static int AwakeBodies(PhysicsWorld world)
     {
         int n = 0;
-        foreach (var b in world.world.RigidBodies)
+        foreach (var b in world.World.RigidBodies)
             if (b.IsActive && b.MotionType == Jitter2.Dynamics.MotionType.Dynamic)
                 n++;
         return n;

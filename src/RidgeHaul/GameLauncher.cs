@@ -4,6 +4,7 @@ using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
+using RidgeHaul.Game.Replay;
 using RidgeHaul.Platform.Host;
 
 namespace RidgeHaul;
@@ -26,7 +27,13 @@ static class GameLauncher
                 return 2;
             }
         }
-        var hostOptions = ToHostOptions(options);
+        RunRecording? replay = null;
+        if (options.Replay is { } replayPath && (replay = ReplayLaunch.Read(replayPath, out string problem)) is null)
+        {
+            Console.Error.WriteLine($"ridgehaul: --replay {replayPath}: refused: {problem}");
+            return 2;
+        }
+        var hostOptions = replay is null ? ToHostOptions(options) : ReplayLaunch.Adjust(ToHostOptions(options), replay);
         Host host;
         try
         {
@@ -52,9 +59,11 @@ static class GameLauncher
             LevelScene.Autopilot = options.Autopilot;
             // Nobody is there to close a headless autopilot run: it ends with the level.
             LevelScene.QuitWhenRunEnds = options.Headless && options.Autopilot && options.Frames is null;
+            if (replay is not null)
+                ReplayLaunch.Begin(replay, options.Headless);
             host.Run(options.Frames);
         }
-        return 0;
+        return replay is null ? 0 : ReplayLaunch.ExitCode(options.Headless);
     }
 
     static Action<PosixSignalContext> StopOn(Host host) => context =>

@@ -40,6 +40,7 @@ sealed record LaunchOptions
           --screenshot FILE               save a screenshot to FILE
           --no-vsync                      do not wait for the display's refresh
           --fixed-frame-time              1/60 s of game time per frame, so a script replays the same
+          --replay FILE                   play a replay file; with --headless re-run it and exit 0 if it finishes the same
           --promo-url URL                 promotion service address (absolute http or https)
           --platform android|ios|desktop  behave as that platform (developer option)
           -h, --help                      show this text
@@ -60,6 +61,7 @@ sealed record LaunchOptions
     public bool NoVsync { get; init; }
     public bool FixedFrameTime { get; init; }
     public Uri? PromoUrl { get; init; }
+    public string? Replay { get; init; }
 
     /// <summary>The platform to behave as; null runs as the machine's own desktop platform (also "--platform desktop").</summary>
     public RuntimePlatform? Platform { get; init; }
@@ -90,6 +92,7 @@ sealed record LaunchOptions
         ["--screenshot"] = Valued("an image file", (o, v) => o with { Screenshot = v }),
         ["--no-vsync"] = Flag(o => o with { NoVsync = true }),
         ["--fixed-frame-time"] = Flag(o => o with { FixedFrameTime = true }),
+        ["--replay"] = Valued("a replay file", (o, v) => TryFullPath(v) is string file ? o with { Replay = file } : null),
         ["--promo-url"] = Valued("an absolute http or https URL",
             (o, v) => HttpAddress.TryParse(v, out Uri? url) ? o with { PromoUrl = url } : null),
         ["--platform"] = Valued("android, ios or desktop", (o, v) => v.ToLowerInvariant() switch

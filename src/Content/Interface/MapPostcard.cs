@@ -33,7 +33,7 @@ public static class MapPostcard
         {
             float v = y / (float)Height;
             for (int x = 0; x < Width; x++)
-                pixels[y * Width + x] = Ground(look, style, x, y, v);
+                pixels[y * Width + x] = Ground(look, style, x, v);
         }
         Landmarks(look, pixels, style.Seed);
         texture.SetPixels(pixels);
@@ -41,7 +41,7 @@ public static class MapPostcard
         return texture;
     }
 
-    static Color Ground(Palette look, MapStyle style, int x, int y, float v)
+    static Color Ground(Palette look, MapStyle style, int x, float v)
     {
         float u = x / (float)Width;
         float far = 0.42f + 0.07f * MathF.Sin(u * 9f + style.Seed) + 0.04f * MathF.Sin(u * 23f + style.Seed * 0.7f);

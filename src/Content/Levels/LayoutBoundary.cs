@@ -24,6 +24,7 @@ public static class LayoutBoundary
 
     const float Thickness = 4f;
     const float Stretch = 7.8f;
+    const float LogWidth = 1.2f;
 
     /// <summary>Whether a point (X, Z) lies inside the walls, by at least <paramref name="margin"/> metres.</summary>
     public static bool Inside(Vector3 point, float margin = 0f) =>
@@ -151,8 +152,7 @@ public static class LayoutBoundary
     /// <summary>Upright logs side by side, pointed at the top; the front of each log touches the solid face.</summary>
     static void Palisade(MeshBuilder b, Heightfield field, Side side, float from, float to, float top, Random random)
     {
-        const float Log = 1.2f;
-        int logs = Math.Max(1, (int)MathF.Round((to - from) / Log));
+        int logs = Math.Max(1, (int)MathF.Round((to - from) / LogWidth));
         float width = (to - from) / logs;
         for (int i = 0; i < logs; i++)
         {

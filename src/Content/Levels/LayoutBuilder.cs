@@ -65,6 +65,7 @@ public static class LayoutBuilder
         if (loadCargo)
             LayoutProps.Cargo(parent, layout.Cargo);
         LayoutProps.FinishGate(parent, path.Points[^1], Heading(path, path.Length));
+        LevelDressing.Add(parent, plan);
         return content;
     }
 

@@ -10,7 +10,11 @@ static class LevelReplays
     {
         var holder = new GameObject("Replay");
         if (ReplaySession.Playing is { } watched)
+        {
             holder.AddComponent<ReplayDriver>().recording = watched;
+            if (ReplayCheck.Wanted)
+                holder.AddComponent<ReplayCheck>().recording = watched;
+        }
         else
             holder.AddComponent<RunRecorder>();
     }

@@ -6,6 +6,7 @@ using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
+using RidgeHaul.Game.Graphics;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.UI;
 using RidgeHaul.Platform.Vehicles;
@@ -49,8 +50,9 @@ public static class LevelScene
         var cam = camera.AddComponent<Camera>();
         cam.skyTopColor = style.SkyTop;
         cam.skyBottomColor = style.SkyBottom;
-        // Nothing shows through the fog beyond its end, so nothing there is drawn.
+        // As far as the fog reaches: nothing there shows through it, and with fog off the frame keeps the same budget.
         cam.farClipPlane = style.FogEnd + 10f;
+        LevelGraphics.Equip(style, camera, cam.farClipPlane);
         camera.transform.position = LayoutProps.SpawnPosition + new Vector3(0, 5, -13);
 
         var pickupSound = Sound("PickupSound", SoundLibrary.Coin);
@@ -77,6 +79,7 @@ public static class LevelScene
     static void SpawnSelectedTruck(GameObject camera)
     {
         camera.AddComponent<VehicleCamera>();
+        camera.AddComponent<ResolutionOnStart>();
         var spawnPoint = new GameObject("SpawnPoint");
         spawnPoint.transform.position = LayoutProps.SpawnPosition;
         var spawner = new GameObject("VehicleSpawner").AddComponent<VehicleSpawner>();

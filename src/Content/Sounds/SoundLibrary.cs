@@ -34,6 +34,7 @@ public static class SoundLibrary
             clip.Start();
         }
         TruckSounds.Register();
+        AmbientSounds.Register();
     }
 
     static BackgroundClip Build(Func<int, AudioClip> compose) => new(() => compose(SampleRate));

@@ -17,7 +17,7 @@ public sealed class WindowHost : Host
     readonly RaylibAudioBackend? audio;
     long lastFrame;
     bool windowOpen;
-    bool ready;
+    readonly bool ready;
     bool screenshotTaken;
 
     public WindowHost(HostOptions options) : base(RequireDisplay(options))

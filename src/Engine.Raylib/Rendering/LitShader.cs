@@ -12,6 +12,7 @@ internal sealed class LitShader : IDisposable
     readonly int pointCount, pointPos, pointColor, pointRange;
     readonly int spotCount, spotPos, spotDir, spotColor, spotCone, spotRange;
     readonly int emission, unlit, additive, textured;
+    readonly int shadowOn, lightVP, shadowMap, shadowTexel, shadowBias, shadowNormalOffset;
     Vector3 lastEmission = new(float.NaN);
     float lastUnlit = float.NaN, lastAdditive = float.NaN, lastTextured = float.NaN;
 
@@ -42,6 +43,32 @@ internal sealed class LitShader : IDisposable
         unlit = Loc("unlit");
         additive = Loc("additive");
         textured = Loc("textured");
+        shadowOn = Loc("shadowOn");
+        lightVP = Loc("lightVP");
+        shadowMap = Loc("shadowMap");
+        shadowTexel = Loc("shadowTexel");
+        shadowBias = Loc("shadowBias");
+        shadowNormalOffset = Loc("shadowNormalOffset");
+        RL.SetShaderValue(Shader, shadowMap, ShadowMapPass.TextureUnit, ShaderUniformDataType.Sampler2D);
+        SetShadows(null);
+    }
+
+    /// <summary>
+    /// Shadows from the sun's depth map for the draws that follow, or none. <paramref name="worldToMap"/> takes world
+    /// points to the map's clip space (row vectors).
+    /// </summary>
+    public void SetShadows(Matrix4x4? worldToMap)
+    {
+        RL.SetShaderValue(Shader, shadowOn, worldToMap is null ? 0f : 1f, ShaderUniformDataType.Float);
+        if (worldToMap is not { } m)
+            return;
+        RL.SetShaderValueMatrix(Shader, lightVP, Matrix4x4.Transpose(m));
+        float texel = 2 * ShadowMapPass.Radius / ShadowMapPass.Size;
+        RL.SetShaderValue(Shader, shadowTexel, new Vector2(1f / ShadowMapPass.Size), ShaderUniformDataType.Vec2);
+        // About a texel and a half off the surface along its normal, and a few centimetres of depth: no acne, and
+        // too little to lift a shadow visibly off the foot of whatever casts it.
+        RL.SetShaderValue(Shader, shadowNormalOffset, texel * 1.5f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, shadowBias, 0.04f / ShadowMapPass.DepthRange, ShaderUniformDataType.Float);
     }
 
     public Shader Shader { get; }

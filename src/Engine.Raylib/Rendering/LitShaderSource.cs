@@ -3,7 +3,8 @@ namespace RidgeHaul.Engine.Raylib;
 /// <summary>
 /// GLSL of the lit shader. Sun, hemisphere ambient, the small point lights and fog are worked out per vertex
 /// (software GL pays for every pixel, and on low-poly shapes it looks the same); spot lights (headlights) are per
-/// pixel because their cone edge would show the triangles.
+/// pixel because their cone edge would show the triangles, and so is the sun's shadow when a depth map is given
+/// (four taps blended bilinearly, looked up from a point pushed off the surface along its normal against acne).
 /// </summary>
 internal static class LitShaderSource
 {
@@ -33,10 +34,15 @@ internal static class LitShaderSource
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         uniform float unlit;
+        uniform float shadowOn;
+        uniform mat4 lightVP;
+        uniform float shadowNormalOffset;
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        out vec3 fragSun;
+        out vec4 fragShadowPos;
         out vec3 fragWorldPos;
         out vec3 fragNormal;
         out float fragFog;
@@ -51,10 +57,12 @@ internal static class LitShaderSource
             fragColor = vertexColor;
 
             vec3 light = vec3(1.0);
+            vec3 sun = vec3(0.0);
             if (unlit < 0.5)
             {
                 float wrapped = max((dot(n, -sunDir) + sunWrap) / (1.0 + sunWrap), 0.0);
-                light = sunColor * wrapped + mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                sun = sunColor * wrapped;
+                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i] - world.xyz;
@@ -64,6 +72,8 @@ internal static class LitShaderSource
                 }
             }
             fragLight = light;
+            fragSun = sun;
+            fragShadowPos = shadowOn > 0.5 ? lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0) : vec4(0.0);
 
             float dist = length(world.xyz - cameraPos);
             float fog = 1.0;
@@ -84,6 +94,8 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
+        in vec3 fragSun;
+        in vec4 fragShadowPos;
         in vec3 fragWorldPos;
         in vec3 fragNormal;
         in float fragFog;
@@ -101,8 +113,32 @@ internal static class LitShaderSource
         uniform vec3 spotColor[4];
         uniform vec2 spotCone[4];   // cos of the outer half-angle, cos of the inner half-angle
         uniform float spotRange[4];
+        uniform float shadowOn;
+        uniform sampler2D shadowMap;
+        uniform vec2 shadowTexel;
+        uniform float shadowBias;
 
         out vec4 finalColor;
+
+        // 1 in full sun, 0 in shadow; fades to sun towards the rim of the map so its edge never shows.
+        float sunVisible()
+        {
+            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            vec2 rim = abs(p.xy - 0.5) * 2.0;
+            float edge = max(rim.x, rim.y);
+            if (edge >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float z = p.z - shadowBias;
+            vec2 st = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(st);
+            vec2 at = (floor(st) + 0.5) * shadowTexel;
+            float a = step(z, texture(shadowMap, at).r);
+            float b = step(z, texture(shadowMap, at + vec2(shadowTexel.x, 0.0)).r);
+            float c = step(z, texture(shadowMap, at + vec2(0.0, shadowTexel.y)).r);
+            float d = step(z, texture(shadowMap, at + shadowTexel).r);
+            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
+        }
 
         void main()
         {
@@ -111,6 +147,10 @@ internal static class LitShaderSource
             if (textured > 0.5)
                 base *= texture(texture0, fragTexCoord);
             vec3 light = fragLight;
+            if (shadowOn > 0.5 && dot(fragSun, fragSun) > 1e-6)
+                light += fragSun * sunVisible();
+            else
+                light += fragSun;
             if (unlit < 0.5 && spotCount > 0)
             {
                 vec3 n = normalize(fragNormal);

@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
-/// The window's frame: every enabled camera by depth (sky, meshes, particles), smoothed when the quality level asks,
-/// the sun shafts of the main camera, then the 2D pass (overlays and GUI) and any screenshots asked for, all
-/// between BeginDrawing and EndDrawing.
+/// The window's frame: the sun's depth map when the quality level draws real shadows, every enabled camera by
+/// depth (sky, meshes, shadows, particles) into the screen or, when the level smooths edges or lowers the render
+/// scale, into an off-screen target copied over the screen, the sun shafts of the main camera, then the 2D pass
+/// (overlays and GUI) at full resolution and any screenshots asked for, all between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -12,7 +15,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     readonly TextureUploads textures = new();
     readonly SceneDrawer scene;
     readonly FontSet fonts;
-    readonly AntiAliasPass antiAlias;
+    readonly SceneTarget sceneTarget;
+    ShadowMapPass? shadowMap;
 
     /// <summary>Made once the window is open; takes over the UI font atlases rasterised for it.</summary>
     public RaylibRenderer(FontAtlases fontAtlases)
@@ -20,7 +24,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         shader = new LitShader();
         scene = new SceneDrawer(shader, meshes, textures);
         fonts = new FontSet(fontAtlases);
-        antiAlias = new AntiAliasPass();
+        sceneTarget = new SceneTarget();
         Draw2D = new RaylibDraw2D(fonts, textures);
     }
 
@@ -46,21 +50,34 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         try
         {
             scene.BeginFrame();
-            bool smooth = QualitySettings.Levels[system.QualityLevel].antiAliasing > 0;
-            if (smooth)
-                antiAlias.BeginScene(width, height);
+            var level = QualitySettings.Levels[system.QualityLevel];
+            Matrix4x4? worldToShadowMap = null;
+            if (level.shadows == ShadowQuality.Map && system.MainCamera is { } viewer)
+            {
+                // Made the first time a level asks for it, kept after (a change of level takes effect at once).
+                shadowMap ??= new ShadowMapPass(meshes);
+                if (shadowMap.Render(system, viewer))
+                {
+                    worldToShadowMap = shadowMap.LightViewProjection;
+                    shadowMap.Bind();
+                }
+            }
+            bool offscreen = SceneTarget.Needed(level);
+            var (sceneWidth, sceneHeight) = offscreen ? sceneTarget.BeginScene(width, height, level) : (width, height);
             try
             {
                 var cameras = system.CamerasByDepth();
                 if (cameras.Count == 0)
                     RL.ClearBackground(RlColor.Black);
                 foreach (var camera in cameras)
-                    scene.Draw(system, camera, width, height);
+                    scene.Draw(system, camera, sceneWidth, sceneHeight, worldToShadowMap);
             }
             finally
             {
-                if (smooth)
-                    antiAlias.EndScene();
+                if (worldToShadowMap is not null)
+                    ShadowMapPass.Unbind();
+                if (offscreen)
+                    sceneTarget.EndScene(width, height);
             }
             if (system.MainCamera is { } main)
                 SunShaftPainter.Paint(system, main, width, height);
@@ -96,7 +113,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         scene.Dispose();
-        antiAlias.Dispose();
+        sceneTarget.Dispose();
+        shadowMap?.Dispose();
         fonts.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
-/// Draws one camera's view: sky, opaque meshes, transparent meshes back to front (blended, no depth writes), then
-/// particles. Works from the renderers the render system found visible for this camera in this frame.
+/// Draws one camera's view: sky, opaque meshes (shadowed by the sun's depth map when one is given), the
+/// ground-contact shadows where the quality level draws them, transparent meshes back to front (blended, no depth
+/// writes), then particles. Works from the renderers the render system found visible for this camera in this frame.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly MeshUploads meshes;
     readonly TextureUploads textures;
     readonly ParticleDrawer particles;
+    readonly ContactShadowPainter contactShadows = new();
     readonly SceneLighting lighting = new();
     readonly List<(float Distance, Renderer Renderer)> transparent = new();
     readonly Material fallbackMaterial = new("Default");
@@ -36,7 +38,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void BeginFrame() => DrawCalls = 0;
 
-    public void Draw(RenderSystem system, Camera camera, int width, int height)
+    /// <summary>Ground-contact patches drawn in the last view.</summary>
+    public int ContactPatches => contactShadows.PatchCount;
+
+    /// <param name="worldToShadowMap">The sun's depth map projection when the map is bound, else null.</param>
+    public void Draw(RenderSystem system, Camera camera, int width, int height, Matrix4x4? worldToShadowMap)
     {
         SkyPainter.Paint(camera, width, height);
         ViewMatrices.Begin(camera);
@@ -44,6 +50,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             SceneLightingBuilder.Fill(lighting, system, camera);
             shader.SetFrame(lighting);
+            shader.SetShadows(worldToShadowMap);
 
             var eye = camera.transform.position;
             transparent.Clear();
@@ -61,6 +68,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             Rlgl.EnableColorBlend();
+            var shadows = QualitySettings.Levels[system.QualityLevel].shadows;
+            if (shadows != ShadowQuality.Disable && Runtime.Current?.FindSystem<PhysicsSystem>() is { } physics)
+                // Under a depth map the patches only deepen the contact; alone they are the whole shadow.
+                contactShadows.Paint(physics, camera, lighting.SunColor == Vector3.Zero ? Vector3.Zero : lighting.SunDirection,
+                    shadows == ShadowQuality.Map ? 0.3f : 0.7f);
             if (transparent.Count > 0)
             {
                 transparent.Sort(FarthestFirst);
@@ -128,6 +140,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        contactShadows.Dispose();
         // The shader and textures belong to others: free only the material's own map array.
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         RL.MemFree(surface.Maps);

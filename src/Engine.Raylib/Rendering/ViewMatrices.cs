@@ -15,11 +15,12 @@ internal static class ViewMatrices
 
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
-    public static void Begin(Camera camera)
+    public static void Begin(Camera camera) => Begin(camera.worldToCameraMatrix * MirrorZ, MirrorZ * camera.projectionMatrix);
+
+    /// <summary>A right-handed view and projection (row vectors) onto rlgl's stack, depth on.</summary>
+    public static void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
-        var view = camera.worldToCameraMatrix * MirrorZ;
-        var projection = MirrorZ * camera.projectionMatrix;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         // raylib's matrices are column-vector, System.Numerics row-vector: hand them over transposed.

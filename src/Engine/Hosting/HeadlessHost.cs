@@ -11,6 +11,7 @@ public sealed partial class HeadlessHost : Host
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions { LogToStderr = false, TemporaryDataDir = true })
     {
         Renderer = new HeadlessRenderer();
+        Runtime.GetSystem<RenderSystem>().BuildsDrawLists = false;
         OpenFirstScene();
     }
 

@@ -27,6 +27,7 @@ public abstract class Host : IDisposable
         Application.Configure(Directories.DataDir, Path.Combine(Directories.DataDir, "Data"));
         prefs = new PrefsStore(Directories.ConfigDir);
         Prefs.Attach(prefs);
+        Runtime.GetSystem<RenderSystem>().QualityLevel = QualitySettings.Remembered();
         Runtime.EndOfFrameHook += prefs.FlushIfDirty;
         GuiEventPump.Install(Runtime);
         drawFrame = DrawFrame;

@@ -25,42 +25,42 @@ internal sealed class BodyLink : IShapeLookup
     public BodyLink(PhysicsSystem system, Rigidbody? rigidbody, Transform frame)
     {
         this.system = system;
-        this.rigidbody = rigidbody;
-        this.frame = frame;
-        body = system.physics.world.CreateRigidBody();
-        body.Tag = this;
-        body.Restitution = 0f;
+        this.Rigidbody = rigidbody;
+        this.Frame = frame;
+        Body = system.Simulation.World.CreateRigidBody();
+        Body.Tag = this;
+        Body.Restitution = 0f;
         if (rigidbody == null)
-            body.MotionType = MotionType.Static;
+            Body.MotionType = MotionType.Static;
     }
 
-    public RigidBody body { get; }
+    public RigidBody Body { get; }
 
-    public Rigidbody? rigidbody { get; }
+    public Rigidbody? Rigidbody { get; }
 
     /// <summary>The transform the body follows: the rigid body's object, or the static collider's own.</summary>
-    public Transform frame { get; }
+    public Transform Frame { get; }
 
     public IReadOnlyList<Collider> Colliders => colliders;
 
     public List<TriggerShapes> Triggers { get; } = [];
 
-    public VehicleSolver? vehicle { get; set; }
+    public VehicleSolver? Vehicle { get; set; }
 
     /// <summary>Centre of mass in the frame's local axes (unscaled), where the body's origin sits.</summary>
-    public Vector3 centerOfMass { get; private set; }
+    public Vector3 CenterOfMass { get; private set; }
 
-    public bool IsDynamic => rigidbody is { isKinematic: false };
+    public bool IsDynamic => Rigidbody is { isKinematic: false };
 
     // Pose last written to or read from the frame transform, to tell our writes from game code's teleports.
-    internal Vector3 writtenPosition;
-    internal Quaternion writtenRotation;
-    internal Vector3 previousPosition;
-    internal Quaternion previousRotation = Quaternion.Identity;
-    internal Vector3 currentPosition;
-    internal Quaternion currentRotation = Quaternion.Identity;
-    internal Action<Arbiter>? beginCollide;
-    internal Action<Arbiter>? endCollide;
+    internal Vector3 WrittenPosition;
+    internal Quaternion WrittenRotation;
+    internal Vector3 PreviousPosition;
+    internal Quaternion PreviousRotation = Quaternion.Identity;
+    internal Vector3 CurrentPosition;
+    internal Quaternion CurrentRotation = Quaternion.Identity;
+    internal Action<Arbiter>? BeginCollide;
+    internal Action<Arbiter>? EndCollide;
 
     public void Add(Collider c)
     {
@@ -77,7 +77,7 @@ internal sealed class BodyLink : IShapeLookup
         Rebuild();
     }
 
-    public void ColliderChanged(Collider c) => Rebuild();
+    public void ColliderChanged() => Rebuild();
 
     public Collider? ColliderOf(RigidBodyShape shape) =>
         solidCount == 1 ? singleSolid : owners.GetValueOrDefault(shape);
@@ -90,82 +90,82 @@ internal sealed class BodyLink : IShapeLookup
     /// <summary>Puts the body where its frame transform is (creation, teleports, moved statics).</summary>
     public void PlaceAtFrame()
     {
-        var position = frame.position;
-        var rotation = frame.rotation;
-        body.Position = (position + Vector3.Transform(centerOfMass, rotation)).ToJ();
-        body.Orientation = rotation.ToJ();
-        writtenPosition = previousPosition = currentPosition = position;
-        writtenRotation = previousRotation = currentRotation = rotation;
+        var position = Frame.position;
+        var rotation = Frame.rotation;
+        Body.Position = (position + Vector3.Transform(CenterOfMass, rotation)).ToJ();
+        Body.Orientation = rotation.ToJ();
+        WrittenPosition = PreviousPosition = CurrentPosition = position;
+        WrittenRotation = PreviousRotation = CurrentRotation = rotation;
     }
 
     /// <summary>The frame transform's pose for the body's current physics pose.</summary>
     public void PoseFromBody(out Vector3 position, out Quaternion rotation)
     {
-        rotation = body.Orientation.ToNumerics();
-        position = body.Position.ToNumerics() - Vector3.Transform(centerOfMass, rotation);
+        rotation = Body.Orientation.ToNumerics();
+        position = Body.Position.ToNumerics() - Vector3.Transform(CenterOfMass, rotation);
     }
 
     /// <summary>Rebuilds every shape from the colliders (they changed, came or went), then mass and placement.</summary>
     public void Rebuild()
     {
-        var rb = rigidbody;
-        centerOfMass = rb?.centerOfMassOverride ?? Vector3.Zero;
-        if (rb != null && rb.centerOfMassOverride == null)
+        var rb = Rigidbody;
+        CenterOfMass = rb?.CenterOfMassOverride ?? Vector3.Zero;
+        if (rb != null && rb.CenterOfMassOverride == null)
         {
             BuildShapes(Vector3.Zero);
-            centerOfMass = ShapeCentre();
+            CenterOfMass = ShapeCentre();
         }
-        BuildShapes(centerOfMass);
+        BuildShapes(CenterOfMass);
 
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         // Placed while it has no shapes: moving a body re-fits every shape in the broadphase, which for a terrain's
         // thousands of triangles cost more than adding them.
         PlaceAtFrame();
         bool massFromShapes = rb != null && solidShapes.Count > 0 && !solidShapes.Exists(s => s is TriangleShape);
         if (solidShapes.Count > 0)
-            body.AddShapes(solidShapes, massFromShapes ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
+            Body.AddShapes(solidShapes, massFromShapes ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
         if (rb != null)
         {
-            body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            Body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             ApplyMass();
         }
         var first = colliders.Find(c => !c.isTrigger);
-        body.Friction = (first?.surface.friction ?? 1f) * ContactFrictionScale;
-        vehicle?.WheelsChanged();
+        Body.Friction = (first?.surface.friction ?? 1f) * ContactFrictionScale;
+        Vehicle?.WheelsChanged();
         system.BodyRebuilt(this);
     }
 
     /// <summary>Sets mass (and inertia from the shapes, or a small ball's when there are none to take it from).</summary>
     public void ApplyMass()
     {
-        if (rigidbody == null || body.MotionType != MotionType.Dynamic)
+        if (Rigidbody == null || Body.MotionType != MotionType.Dynamic)
             return;
-        float mass = MathF.Max(rigidbody.mass, 1e-4f);
+        float mass = MathF.Max(Rigidbody.mass, 1e-4f);
         bool massFromShapes = solidShapes.Count > 0 && !solidShapes.Exists(s => s is TriangleShape);
         if (massFromShapes)
-            body.SetMassInertia(mass);
+            Body.SetMassInertia(mass);
         else
-            body.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * mass), mass);
+            Body.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * mass), mass);
     }
 
     /// <summary>World bounds of one collider's shapes, or null when it has none.</summary>
     public Bounds? BoundsOf(Collider c)
     {
         Bounds? result = null;
-        var position = body.Position;
-        var orientation = body.Orientation;
+        var position = Body.Position;
+        var orientation = Body.Orientation;
         if (c.isTrigger)
         {
             foreach (var t in Triggers)
-                if (t.collider == c)
-                    foreach (var s in t.shapes)
+                if (t.Collider == c)
+                    foreach (var s in t.Shapes)
                     {
                         s.CalculateBoundingBox(orientation, position, out var box);
                         result = Merge(result, box);
                     }
             return result;
         }
-        foreach (var s in body.Shapes)
+        foreach (var s in Body.Shapes)
             if (ColliderOf(s) == c)
             {
                 s.CalculateBoundingBox(orientation, position, out var box);
@@ -182,13 +182,13 @@ internal sealed class BodyLink : IShapeLookup
         Triggers.Clear();
         singleSolid = null;
         solidCount = 0;
-        var frameRotation = frame.rotation;
+        var frameRotation = Frame.rotation;
         var inverse = Quaternion.Inverse(frameRotation);
-        var framePosition = frame.position;
+        var framePosition = Frame.position;
         foreach (var c in colliders)
         {
             var t = c.transform;
-            var placement = rigidbody == null
+            var placement = Rigidbody == null
                 ? new ShapePlacement(Vector3.Zero, Quaternion.Identity, t.lossyScale)
                 : new ShapePlacement(Vector3.Transform(t.position - framePosition, inverse) - com, inverse * t.rotation, t.lossyScale);
             scratch.Clear();
@@ -237,4 +237,4 @@ internal sealed class BodyLink : IShapeLookup
 }
 
 /// <summary>A trigger collider's shapes in its body's frame.</summary>
-internal sealed record TriggerShapes(Collider collider, RigidBodyShape[] shapes);
+internal sealed record TriggerShapes(Collider Collider, RigidBodyShape[] Shapes);

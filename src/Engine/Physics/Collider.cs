@@ -63,7 +63,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? attachedRigidbody => Link?.rigidbody;
+    public Rigidbody? attachedRigidbody => Link?.Rigidbody;
 
     /// <summary>World-space box around the collider (its current placement).</summary>
     public Bounds bounds
@@ -92,7 +92,7 @@ public abstract class Collider : Component
     internal virtual PhysicsSurface SurfaceOf(RigidBodyShape shape) => surfaceValue;
 
     /// <summary>Collider dimensions or placement changed: the body rebuilds its shapes.</summary>
-    protected void ShapeChanged() => Link?.ColliderChanged(this);
+    protected void ShapeChanged() => Link?.ColliderChanged();
 
     protected internal override void OnActivated()
     {

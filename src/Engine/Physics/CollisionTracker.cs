@@ -21,9 +21,9 @@ internal sealed class CollisionTracker
     /// <summary>This step's collision enters in a repeatable order; the caller clears the list once delivered.</summary>
     public List<CollisionEvent> TakeEvents()
     {
-        pending.Sort(static (x, y) => x.pair.CompareTo(y.pair));
+        pending.Sort(static (x, y) => x.Pair.CompareTo(y.Pair));
         foreach (var p in pending)
-            events.Add(p.hit);
+            events.Add(p.Hit);
         pending.Clear();
         beganThisStep.Clear();
         return events;
@@ -31,18 +31,18 @@ internal sealed class CollisionTracker
 
     public void Hook(BodyLink link)
     {
-        link.beginCollide = arbiter => Begin(link, arbiter);
-        link.endCollide = arbiter => End(link, arbiter);
-        link.body.BeginCollide += link.beginCollide;
-        link.body.EndCollide += link.endCollide;
+        link.BeginCollide = arbiter => Begin(link, arbiter);
+        link.EndCollide = arbiter => End(link, arbiter);
+        link.Body.BeginCollide += link.BeginCollide;
+        link.Body.EndCollide += link.EndCollide;
     }
 
     public void Unhook(BodyLink link)
     {
-        if (link.beginCollide != null)
-            link.body.BeginCollide -= link.beginCollide;
-        if (link.endCollide != null)
-            link.body.EndCollide -= link.endCollide;
+        if (link.BeginCollide != null)
+            link.Body.BeginCollide -= link.BeginCollide;
+        if (link.EndCollide != null)
+            link.Body.EndCollide -= link.EndCollide;
     }
 
     /// <summary>Drops the pairs of a collider that left the world (Jitter doesn't end contacts of removed bodies).</summary>
@@ -58,7 +58,7 @@ internal sealed class CollisionTracker
 
     // Both bodies raise the event when both are ours; the first body's handler takes it.
     static bool IsOwnTurn(BodyLink raiser, Arbiter arbiter) =>
-        arbiter.Body1.Tag is not BodyLink { rigidbody: not null } first || first == raiser;
+        arbiter.Body1.Tag is not BodyLink { Rigidbody: not null } first || first == raiser;
 
     void Begin(BodyLink raiser, Arbiter arbiter)
     {
@@ -78,7 +78,7 @@ internal sealed class CollisionTracker
         var shapes = data.Key;
         if (count > 0)
         {
-            if (beganThisStep.TryGetValue(key, out int index) && Before(shapes, pending[index].shapes))
+            if (beganThisStep.TryGetValue(key, out int index) && Before(shapes, pending[index].Shapes))
                 pending[index] = new PendingEnter(key, shapes, Enter(arbiter, c1, l1, c2, l2));
             return;
         }
@@ -98,7 +98,7 @@ internal sealed class CollisionTracker
         var r2 = contact.RelativePosition2;
         var v1 = b1.Velocity + JitterMath.Cross(b1.AngularVelocity, r1);
         var v2 = b2.Velocity + JitterMath.Cross(b2.AngularVelocity, r2);
-        return new CollisionEvent(c1, l1.rigidbody?.gameObject, c2, l2.rigidbody?.gameObject,
+        return new CollisionEvent(c1, l1.Rigidbody?.gameObject, c2, l2.Rigidbody?.gameObject,
             (v2 - v1).ToNumerics(), (b1.Position + r1).ToNumerics(), contact.Normal.ToNumerics());
     }
 
@@ -128,11 +128,11 @@ internal sealed class CollisionTracker
         return ((long)lo << 32) | (uint)hi;
     }
 
-    readonly record struct PendingEnter(long pair, ArbiterKey shapes, CollisionEvent hit);
+    readonly record struct PendingEnter(long Pair, ArbiterKey Shapes, CollisionEvent Hit);
 }
 
 /// <summary>
 /// Two colliders that started touching: the velocity of b relative to a at the contact, and the normal pointing from a to b.
 /// </summary>
 internal readonly record struct CollisionEvent(
-    Collider a, GameObject? aBody, Collider b, GameObject? bBody, Vector3 relativeVelocity, Vector3 point, Vector3 normal);
+    Collider A, GameObject? ABody, Collider B, GameObject? BBody, Vector3 RelativeVelocity, Vector3 Point, Vector3 Normal);

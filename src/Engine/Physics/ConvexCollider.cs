@@ -24,7 +24,7 @@ public sealed class ConvexCollider : Collider
             return;
         var scaled = new Jitter2.LinearMath.JVector[pointsValue.Length];
         for (int i = 0; i < scaled.Length; i++)
-            scaled[i] = (pointsValue[i] * placement.scale).ToJ();
+            scaled[i] = (pointsValue[i] * placement.Scale).ToJ();
         PointCloudShape hull;
         try
         {

@@ -98,8 +98,8 @@ public sealed class MeshCollider : Collider
         var placed = new JVector[vertices.Length];
         for (int i = 0; i < vertices.Length; i++)
             placed[i] = (exact
-                ? placement.position + Vector3.Transform(vertices[i] * placement.scale, placement.rotation)
-                : vertices[i] * placement.scale).ToJ();
+                ? placement.Position + Vector3.Transform(vertices[i] * placement.Scale, placement.Rotation)
+                : vertices[i] * placement.Scale).ToJ();
         if (exact)
         {
             into.AddRange(TriangleShape.CreateAllShapes(BuildMesh(placed)));

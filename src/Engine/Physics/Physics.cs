@@ -18,35 +18,35 @@ public static class Physics
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        System.queries.Raycast(origin, direction, out _, maxDistance, layerMask, null);
+        System.Queries.Raycast(origin, direction, out _, maxDistance, layerMask, null);
 
     /// <summary>The closest collider a ray meets within <paramref name="maxDistance"/> on the masked layers.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        System.queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, null);
+        System.Queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, null);
 
     /// <summary>As the closest-hit ray cast, passing through every collider of <paramref name="ignore"/> (e.g. your own truck).</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, Rigidbody? ignore) =>
-        System.queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, ignore);
+        System.Queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, ignore);
 
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        System.queries.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, null);
+        System.Queries.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, null);
 
     /// <summary>Whether anything lies on the segment between two points.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = DefaultRaycastLayers) =>
-        System.queries.Raycast(start, end - start, out hitInfo, Vector3.Distance(start, end), layerMask, null);
+        System.Queries.Raycast(start, end - start, out hitInfo, Vector3.Distance(start, end), layerMask, null);
 
     /// <summary>Every collider on the ray, nearest first, each once.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        System.queries.RaycastAll(origin, direction, maxDistance, layerMask);
+        System.Queries.RaycastAll(origin, direction, maxDistance, layerMask);
 
     /// <summary>Colliders (triggers included) touching a sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers) =>
-        System.queries.OverlapSphere(position, radius, layerMask);
+        System.Queries.OverlapSphere(position, radius, layerMask);
 
     /// <summary>Colliders (triggers included) touching a box given by half extents.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers) =>
-        System.queries.OverlapBox(center, halfExtents, orientation, layerMask);
+        System.Queries.OverlapBox(center, halfExtents, orientation, layerMask);
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) =>
-        System.queries.OverlapBox(center, halfExtents, Quaternion.Identity, AllLayers);
+        System.Queries.OverlapBox(center, halfExtents, Quaternion.Identity, AllLayers);
 }

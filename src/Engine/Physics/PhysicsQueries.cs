@@ -32,7 +32,7 @@ internal sealed class PhysicsQueries
             return false;
         var dir = Vector3.Normalize(direction).ToJ();
         mask = layerMask;
-        ignored = ignore?.Link?.body;
+        ignored = ignore?.Link?.Body;
         bool any = Cast(origin.ToJ(), dir, maxDistance, out var shape, out var normal, out float lambda)
             // A ray straight through a shared mesh vertex or edge can slip between the triangles; look again beside it.
             || Cast((origin + EdgeNudge).ToJ(), dir, maxDistance, out shape, out normal, out lambda);
@@ -109,12 +109,12 @@ internal sealed class PhysicsQueries
         foreach (var link in PhysicsSystem.ForRuntime().TriggerLinks)
             foreach (var trigger in link.Triggers)
             {
-                if (result.Contains(trigger.collider) || !InMask(trigger.collider))
+                if (result.Contains(trigger.Collider) || !InMask(trigger.Collider))
                     continue;
-                foreach (var shape in trigger.shapes)
-                    if (NarrowPhase.Overlap(query, shape, rotation, link.body.Orientation, position, link.body.Position))
+                foreach (var shape in trigger.Shapes)
+                    if (NarrowPhase.Overlap(query, shape, rotation, link.Body.Orientation, position, link.Body.Position))
                     {
-                        result.Add(trigger.collider);
+                        result.Add(trigger.Collider);
                         break;
                     }
             }

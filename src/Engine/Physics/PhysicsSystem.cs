@@ -23,20 +23,20 @@ public sealed class PhysicsSystem : EngineSystem
 
     public PhysicsSystem()
     {
-        triggers = new TriggerTracker(physics.world);
-        queries = new PhysicsQueries(physics.world);
+        triggers = new TriggerTracker(Simulation.World);
+        Queries = new PhysicsQueries(Simulation.World);
     }
 
-    internal PhysicsWorld physics { get; } = new();
+    internal PhysicsWorld Simulation { get; } = new();
 
-    internal PhysicsQueries queries { get; }
+    internal PhysicsQueries Queries { get; }
 
     internal static PhysicsSystem ForRuntime() => Runtime.Require().GetSystem<PhysicsSystem>();
 
     public Vector3 gravity
     {
-        get => physics.world.Gravity.ToNumerics();
-        set => physics.world.Gravity = value.ToJ();
+        get => Simulation.World.Gravity.ToNumerics();
+        set => Simulation.World.Gravity = value.ToJ();
     }
 
     /// <summary>Steps taken so far (tests and diagnostics).</summary>
@@ -49,11 +49,16 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal IReadOnlyList<BodyLink> TriggerLinks => triggerLinks;
 
+    /// <summary>Bodies with a rigidbody, for whatever draws under them.</summary>
+    internal IReadOnlyList<BodyLink> MovingLinks => moving;
+
+    internal IReadOnlyList<WheelCollider> Wheels => wheels;
+
     protected internal override void FixedStep(float dt)
     {
         long start = Stopwatch.GetTimestamp();
         SyncIn(dt);
-        physics.Step(dt);
+        Simulation.Step(dt);
         stepCount++;
         SyncOut();
         Dispatch();
@@ -66,18 +71,18 @@ public sealed class PhysicsSystem : EngineSystem
         float alpha = (float)Math.Clamp((time.Time - time.FixedTime) / time.FixedDeltaTime, 0.0, 1.0);
         foreach (var link in moving)
         {
-            if (link.rigidbody!.interpolation != RigidbodyInterpolation.Interpolate || !link.IsDynamic)
+            if (link.Rigidbody!.interpolation != RigidbodyInterpolation.Interpolate || !link.IsDynamic)
                 continue;
-            var t = link.frame;
+            var t = link.Frame;
             t.SetPositionAndRotation(
-                Vector3.Lerp(link.previousPosition, link.currentPosition, alpha),
-                Quaternion.Slerp(link.previousRotation, link.currentRotation, alpha));
-            link.writtenPosition = t.position;
-            link.writtenRotation = t.rotation;
+                Vector3.Lerp(link.PreviousPosition, link.CurrentPosition, alpha),
+                Quaternion.Slerp(link.PreviousRotation, link.CurrentRotation, alpha));
+            link.WrittenPosition = t.position;
+            link.WrittenRotation = t.rotation;
         }
     }
 
-    protected internal override void Shutdown() => physics.Dispose();
+    protected internal override void Shutdown() => Simulation.Dispose();
 
     internal void AddCollider(Collider c)
     {
@@ -101,7 +106,7 @@ public sealed class PhysicsSystem : EngineSystem
         triggers.Forget(c);
         collisions.Forget(c);
         link.Remove(c);
-        if (link.rigidbody == null)
+        if (link.Rigidbody == null)
         {
             statics.Remove(link);
             Drop(link);
@@ -195,12 +200,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     void AttachWheel(WheelCollider w, BodyLink link)
     {
-        link.vehicle ??= physics.AddVehicle(link.body);
+        link.Vehicle ??= Simulation.AddVehicle(link.Body);
         w.Link = link;
         w.Model.Mount = w.MountIn(link);
-        link.vehicle.Add(w.Model);
+        link.Vehicle.Add(w.Model);
         wheels.Add(w);
-        link.rigidbody!.ApplySleep();
+        link.Rigidbody!.ApplySleep();
     }
 
     void DetachWheel(WheelCollider w)
@@ -210,14 +215,14 @@ public sealed class PhysicsSystem : EngineSystem
         wheels.Remove(w);
         w.Link = null;
         w.Model.IsGrounded = false;
-        if (link.vehicle is { } vehicle)
+        if (link.Vehicle is { } vehicle)
         {
             vehicle.Remove(w.Model);
             if (vehicle.Wheels.Count == 0)
             {
-                physics.RemoveVehicle(vehicle);
-                link.vehicle = null;
-                link.rigidbody?.ApplySleep();
+                Simulation.RemoveVehicle(vehicle);
+                link.Vehicle = null;
+                link.Rigidbody?.ApplySleep();
             }
         }
     }
@@ -225,14 +230,14 @@ public sealed class PhysicsSystem : EngineSystem
     void Drop(BodyLink link)
     {
         triggerLinks.Remove(link);
-        physics.world.Remove(link.body);
+        Simulation.World.Remove(link.Body);
     }
 
     void WakeAll()
     {
         foreach (var link in moving)
             if (link.IsDynamic)
-                link.body.SetActivationState(true);
+                link.Body.SetActivationState(true);
     }
 
     static Rigidbody? NearestRigidbody(Transform t) => t.gameObject.GetComponentInParent<Rigidbody>();
@@ -243,23 +248,23 @@ public sealed class PhysicsSystem : EngineSystem
     {
         foreach (var link in moving)
         {
-            var rb = link.rigidbody!;
-            var t = link.frame;
-            if (t.position != link.writtenPosition || t.rotation != link.writtenRotation)
+            var rb = link.Rigidbody!;
+            var t = link.Frame;
+            if (t.position != link.WrittenPosition || t.rotation != link.WrittenRotation)
             {
                 link.PlaceAtFrame();
-                link.body.SetActivationState(true);
+                link.Body.SetActivationState(true);
             }
             if (rb.isKinematic)
                 DriveKinematic(link, rb, dt);
             else
-                ApplyForces(link.body, rb, dt);
+                ApplyForces(link.Body, rb, dt);
         }
         bool moved = false;
         foreach (var link in statics)
         {
-            var t = link.frame;
-            if (t.position != link.writtenPosition || t.rotation != link.writtenRotation)
+            var t = link.Frame;
+            if (t.position != link.WrittenPosition || t.rotation != link.WrittenRotation)
             {
                 link.PlaceAtFrame();
                 moved = true;
@@ -273,9 +278,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     static void ApplyForces(RigidBody body, Rigidbody rb, float dt)
     {
-        var linear = rb.pendingForce * dt + rb.pendingImpulse;
-        var angular = rb.pendingTorque * dt + rb.pendingAngularImpulse;
-        rb.pendingForce = rb.pendingTorque = rb.pendingImpulse = rb.pendingAngularImpulse = Vector3.Zero;
+        var linear = rb.PendingForce * dt + rb.PendingImpulse;
+        var angular = rb.PendingTorque * dt + rb.PendingAngularImpulse;
+        rb.PendingForce = rb.PendingTorque = rb.PendingImpulse = rb.PendingAngularImpulse = Vector3.Zero;
         if (linear != Vector3.Zero)
             body.ApplyImpulse(linear.ToJ());
         if (angular != Vector3.Zero)
@@ -285,11 +290,11 @@ public sealed class PhysicsSystem : EngineSystem
     // A kinematic body asked to move gets the velocity that takes it there in one step, so it pushes what it meets.
     static void DriveKinematic(BodyLink link, Rigidbody rb, float dt)
     {
-        var body = link.body;
+        var body = link.Body;
         link.PoseFromBody(out var position, out var rotation);
-        var velocity = rb.moveTarget is { } target ? (target - position) / dt : Vector3.Zero;
+        var velocity = rb.MoveTarget is { } target ? (target - position) / dt : Vector3.Zero;
         var spin = Vector3.Zero;
-        if (rb.turnTarget is { } turn)
+        if (rb.TurnTarget is { } turn)
         {
             var delta = turn * Quaternion.Inverse(rotation);
             if (delta.W < 0)
@@ -299,8 +304,8 @@ public sealed class PhysicsSystem : EngineSystem
             if (axis.LengthSquared() > 1e-12f)
                 spin = Vector3.Normalize(axis) * (angle / dt);
         }
-        rb.moveTarget = null;
-        rb.turnTarget = null;
+        rb.MoveTarget = null;
+        rb.TurnTarget = null;
         body.Velocity = velocity.ToJ();
         body.AngularVelocity = spin.ToJ();
     }
@@ -309,17 +314,17 @@ public sealed class PhysicsSystem : EngineSystem
     {
         foreach (var link in moving)
         {
-            if (link.body.MotionType == MotionType.Kinematic && link.body.Velocity == JVector.Zero && link.body.AngularVelocity == JVector.Zero)
+            if (link.Body.MotionType == MotionType.Kinematic && link.Body.Velocity == JVector.Zero && link.Body.AngularVelocity == JVector.Zero)
                 continue;
             link.PoseFromBody(out var position, out var rotation);
-            link.previousPosition = link.currentPosition;
-            link.previousRotation = link.currentRotation;
-            link.currentPosition = position;
-            link.currentRotation = rotation;
-            var t = link.frame;
+            link.PreviousPosition = link.CurrentPosition;
+            link.PreviousRotation = link.CurrentRotation;
+            link.CurrentPosition = position;
+            link.CurrentRotation = rotation;
+            var t = link.Frame;
             t.SetPositionAndRotation(position, rotation);
-            link.writtenPosition = t.position;
-            link.writtenRotation = t.rotation;
+            link.WrittenPosition = t.position;
+            link.WrittenRotation = t.rotation;
         }
     }
 
@@ -330,8 +335,8 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < triggerEvents.Count; i++)
         {
             var (message, pair) = triggerEvents[i];
-            ContactMessenger.Send(pair.a, pair.aBody, message, pair.b);
-            ContactMessenger.Send(pair.b, pair.bBody, message, pair.a);
+            ContactMessenger.Send(pair.A, pair.ABody, message, pair.B);
+            ContactMessenger.Send(pair.B, pair.BBody, message, pair.A);
         }
         triggerEvents.Clear();
 
@@ -339,17 +344,17 @@ public sealed class PhysicsSystem : EngineSystem
         for (int i = 0; i < hits.Count; i++)
         {
             var e = hits[i];
-            ContactMessenger.SendCollision(e.a, e.aBody, new Collision
+            ContactMessenger.SendCollision(e.A, e.ABody, new Collision
             {
-                collider = e.b,
-                relativeVelocity = e.relativeVelocity,
-                contacts = [new ContactPoint(e.point, -e.normal, e.a, e.b, 0f)],
+                collider = e.B,
+                relativeVelocity = e.RelativeVelocity,
+                contacts = [new ContactPoint(e.Point, -e.Normal, e.A, e.B, 0f)],
             });
-            ContactMessenger.SendCollision(e.b, e.bBody, new Collision
+            ContactMessenger.SendCollision(e.B, e.BBody, new Collision
             {
-                collider = e.a,
-                relativeVelocity = -e.relativeVelocity,
-                contacts = [new ContactPoint(e.point, e.normal, e.b, e.a, 0f)],
+                collider = e.A,
+                relativeVelocity = -e.RelativeVelocity,
+                contacts = [new ContactPoint(e.Point, e.Normal, e.B, e.A, 0f)],
             });
         }
         hits.Clear();

@@ -17,14 +17,14 @@ internal sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
-        var pairs = world.DynamicTree.Filter;
-        world.DynamicTree.Filter = (a, b) => pairs(a, b) && !(IsStatic(a) && IsStatic(b));
-        world.PreStep += OnPreStep;
-        world.PreSubStep += OnPreSubStep;
+        World = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
+        var pairs = World.DynamicTree.Filter;
+        World.DynamicTree.Filter = (a, b) => pairs(a, b) && !(IsStatic(a) && IsStatic(b));
+        World.PreStep += OnPreStep;
+        World.PreSubStep += OnPreSubStep;
     }
 
-    public World world { get; }
+    public World World { get; }
 
     public VehicleSolver AddVehicle(RigidBody chassis)
     {
@@ -35,17 +35,17 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void RemoveVehicle(VehicleSolver solver) => vehicles.Remove(solver);
 
-    public void Step(float dt) => world.Step(dt, multiThread: false);
+    public void Step(float dt) => World.Step(dt, multiThread: false);
 
     void OnPreStep(TimeStep step)
     {
         foreach (var v in vehicles)
-            v.Cast(world);
+            v.Cast(World);
     }
 
     void OnPreSubStep(TimeStep step)
     {
-        var gravity = world.Gravity;
+        var gravity = World.Gravity;
         foreach (var v in vehicles)
             v.Solve(step.SubstepDt, gravity);
     }
@@ -53,5 +53,5 @@ internal sealed class PhysicsWorld : IDisposable
     static bool IsStatic(Jitter2.Collision.IDynamicTreeProxy proxy) =>
         proxy is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => World.Dispose();
 }

@@ -21,16 +21,16 @@ public sealed class Rigidbody : Component
     Vector3 storedAngularVelocity;
 
     // Continuous forces (N, N·m) gathered until the next step; immediate impulses wait here until there is a body.
-    internal Vector3 pendingForce;
-    internal Vector3 pendingTorque;
-    internal Vector3 pendingImpulse;
-    internal Vector3 pendingAngularImpulse;
-    internal Vector3? moveTarget;
-    internal Quaternion? turnTarget;
+    internal Vector3 PendingForce;
+    internal Vector3 PendingTorque;
+    internal Vector3 PendingImpulse;
+    internal Vector3 PendingAngularImpulse;
+    internal Vector3? MoveTarget;
+    internal Quaternion? TurnTarget;
 
     internal BodyLink? Link { get; set; }
 
-    internal Vector3? centerOfMassOverride { get; private set; }
+    internal Vector3? CenterOfMassOverride { get; private set; }
 
     public float mass
     {
@@ -45,32 +45,32 @@ public sealed class Rigidbody : Component
     /// <summary>Centre of mass in the object's local axes; computed from the colliders until set.</summary>
     public Vector3 centerOfMass
     {
-        get => Link?.centerOfMass ?? centerOfMassOverride ?? Vector3.Zero;
+        get => Link?.CenterOfMass ?? CenterOfMassOverride ?? Vector3.Zero;
         set
         {
-            centerOfMassOverride = value;
+            CenterOfMassOverride = value;
             Link?.Rebuild();
         }
     }
 
     public void ResetCenterOfMass()
     {
-        centerOfMassOverride = null;
+        CenterOfMassOverride = null;
         Link?.Rebuild();
     }
 
-    public Vector3 worldCenterOfMass => Link is { } l ? l.body.Position.ToNumerics() : transform.TransformPoint(centerOfMass);
+    public Vector3 worldCenterOfMass => Link is { } l ? l.Body.Position.ToNumerics() : transform.TransformPoint(centerOfMass);
 
     public Vector3 velocity
     {
-        get => Link is { } l ? l.body.Velocity.ToNumerics() : storedVelocity;
+        get => Link is { } l ? l.Body.Velocity.ToNumerics() : storedVelocity;
         set
         {
             storedVelocity = value;
             if (Link is { } l)
             {
-                l.body.Velocity = value.ToJ();
-                Wake(l.body, value);
+                l.Body.Velocity = value.ToJ();
+                Wake(l.Body, value);
             }
         }
     }
@@ -78,14 +78,14 @@ public sealed class Rigidbody : Component
     /// <summary>Radians per second, world axes.</summary>
     public Vector3 angularVelocity
     {
-        get => Link is { } l ? l.body.AngularVelocity.ToNumerics() : storedAngularVelocity;
+        get => Link is { } l ? l.Body.AngularVelocity.ToNumerics() : storedAngularVelocity;
         set
         {
             storedAngularVelocity = value;
             if (Link is { } l)
             {
-                l.body.AngularVelocity = value.ToJ();
-                Wake(l.body, value);
+                l.Body.AngularVelocity = value.ToJ();
+                Wake(l.Body, value);
             }
         }
     }
@@ -109,7 +109,7 @@ public sealed class Rigidbody : Component
 
     public Quaternion rotation
     {
-        get => Link is { } l ? l.body.Orientation.ToNumerics() : transform.rotation;
+        get => Link is { } l ? l.Body.Orientation.ToNumerics() : transform.rotation;
         set
         {
             transform.rotation = value;
@@ -136,7 +136,7 @@ public sealed class Rigidbody : Component
         {
             gravity = value;
             if (Link is { } l)
-                l.body.AffectedByGravity = value;
+                l.Body.AffectedByGravity = value;
         }
     }
 
@@ -174,11 +174,11 @@ public sealed class Rigidbody : Component
 
     public RigidbodyInterpolation interpolation { get; set; } = RigidbodyInterpolation.Interpolate;
 
-    public bool IsSleeping() => Link is { } l && !l.body.IsActive;
+    public bool IsSleeping() => Link is { } l && !l.Body.IsActive;
 
-    public void WakeUp() => Link?.body.SetActivationState(true);
+    public void WakeUp() => Link?.Body.SetActivationState(true);
 
-    public void Sleep() => Link?.body.SetActivationState(false);
+    public void Sleep() => Link?.Body.SetActivationState(false);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddAt(force, null, mode);
 
@@ -194,8 +194,8 @@ public sealed class Rigidbody : Component
     {
         switch (mode)
         {
-            case ForceMode.Force: pendingTorque += torque; break;
-            case ForceMode.Acceleration: pendingTorque += InertiaTimes(torque); break;
+            case ForceMode.Force: PendingTorque += torque; break;
+            case ForceMode.Acceleration: PendingTorque += InertiaTimes(torque); break;
             case ForceMode.Impulse: ApplyAngularImpulse(torque); break;
             default: ApplyAngularImpulse(InertiaTimes(torque)); break;
         }
@@ -212,7 +212,7 @@ public sealed class Rigidbody : Component
     public void MovePosition(Vector3 target)
     {
         if (kinematic)
-            moveTarget = target;
+            MoveTarget = target;
         else
             position = target;
     }
@@ -220,7 +220,7 @@ public sealed class Rigidbody : Component
     public void MoveRotation(Quaternion target)
     {
         if (kinematic)
-            turnTarget = Quaternion.Normalize(target);
+            TurnTarget = Quaternion.Normalize(target);
         else
             rotation = target;
     }
@@ -231,12 +231,12 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                pendingForce += force;
-                pendingTorque += Vector3.Cross(arm, force);
+                PendingForce += force;
+                PendingTorque += Vector3.Cross(arm, force);
                 break;
             case ForceMode.Acceleration:
-                pendingForce += force * massValue;
-                pendingTorque += Vector3.Cross(arm, force * massValue);
+                PendingForce += force * massValue;
+                PendingTorque += Vector3.Cross(arm, force * massValue);
                 break;
             case ForceMode.Impulse:
                 ApplyImpulse(force, arm);
@@ -249,24 +249,24 @@ public sealed class Rigidbody : Component
 
     void ApplyImpulse(Vector3 impulse, Vector3 arm)
     {
-        if (Link is not { } l || l.body.MotionType != MotionType.Dynamic)
+        if (Link is not { } l || l.Body.MotionType != MotionType.Dynamic)
         {
-            pendingImpulse += impulse;
-            pendingAngularImpulse += Vector3.Cross(arm, impulse);
+            PendingImpulse += impulse;
+            PendingAngularImpulse += Vector3.Cross(arm, impulse);
             return;
         }
-        var body = l.body;
+        var body = l.Body;
         body.ApplyImpulse(impulse.ToJ(), (body.Position.ToNumerics() + arm).ToJ());
     }
 
     void ApplyAngularImpulse(Vector3 angular)
     {
-        if (Link is not { } l || l.body.MotionType != MotionType.Dynamic)
+        if (Link is not { } l || l.Body.MotionType != MotionType.Dynamic)
         {
-            pendingAngularImpulse += angular;
+            PendingAngularImpulse += angular;
             return;
         }
-        AddAngularImpulse(l.body, angular);
+        AddAngularImpulse(l.Body, angular);
     }
 
     internal static void AddAngularImpulse(RigidBody body, Vector3 angular)
@@ -279,7 +279,7 @@ public sealed class Rigidbody : Component
     {
         if (Link is not { } l)
             return angularAcceleration * massValue;
-        var inverse = l.body.Data.InverseInertiaWorld;
+        var inverse = l.Body.Data.InverseInertiaWorld;
         if (!JSymmetricMatrix.Inverse(inverse, out var inertia))
             return Vector3.Zero;
         return JVector.Transform(angularAcceleration.ToJ(), inertia).ToNumerics();
@@ -288,7 +288,7 @@ public sealed class Rigidbody : Component
     /// <summary>Hands the settings made before the body existed over to it.</summary>
     internal void ApplySettings(BodyLink link)
     {
-        var body = link.body;
+        var body = link.Body;
         body.AffectedByGravity = gravity;
         body.Velocity = storedVelocity.ToJ();
         body.AngularVelocity = storedAngularVelocity.ToJ();
@@ -300,8 +300,8 @@ public sealed class Rigidbody : Component
     {
         if (Link is { } l)
         {
-            storedVelocity = l.body.Velocity.ToNumerics();
-            storedAngularVelocity = l.body.AngularVelocity.ToNumerics();
+            storedVelocity = l.Body.Velocity.ToNumerics();
+            storedAngularVelocity = l.Body.AngularVelocity.ToNumerics();
         }
     }
 
@@ -310,15 +310,15 @@ public sealed class Rigidbody : Component
         if (Link is not { } l)
             return;
         float dt = (float)(Runtime.Current?.TimeState.FixedDeltaTime ?? 0.02);
-        l.body.Damping = (1f - 1f / (1f + dragValue * dt), 1f - 1f / (1f + angularDragValue * dt));
+        l.Body.Damping = (1f - 1f / (1f + dragValue * dt), 1f - 1f / (1f + angularDragValue * dt));
     }
 
     internal void ApplySleep()
     {
         if (Link is not { } l)
             return;
-        bool awake = sleepThresholdValue <= 0f || l.vehicle != null;
-        l.body.DeactivationTime = awake ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
+        bool awake = sleepThresholdValue <= 0f || l.Vehicle != null;
+        l.Body.DeactivationTime = awake ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
     }
 
     static void Wake(RigidBody body, Vector3 value)

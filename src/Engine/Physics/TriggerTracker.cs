@@ -39,9 +39,9 @@ internal sealed class TriggerTracker
         }
         foreach (var (key, pair) in pairs)
         {
-            if (pair.seen == stamp)
+            if (pair.Seen == stamp)
             {
-                events.Add(new TriggerEvent(pair.entered == stamp ? ContactMessage.TriggerEnter : ContactMessage.TriggerStay, pair));
+                events.Add(new TriggerEvent(pair.Entered == stamp ? ContactMessage.TriggerEnter : ContactMessage.TriggerStay, pair));
                 continue;
             }
             events.Add(new TriggerEvent(ContactMessage.TriggerExit, pair));
@@ -56,7 +56,7 @@ internal sealed class TriggerTracker
         int first = events.Count;
         foreach (var (key, pair) in pairs)
         {
-            if (pair.a != c && pair.b != c)
+            if (pair.A != c && pair.B != c)
                 continue;
             events.Add(new TriggerEvent(ContactMessage.TriggerExit, pair));
             pairs.Remove(key);
@@ -65,21 +65,21 @@ internal sealed class TriggerTracker
     }
 
     void SortFrom(int first) =>
-        CollectionsMarshal.AsSpan(events)[first..].Sort(static (x, y) => Key(x.pair.a, x.pair.b).CompareTo(Key(y.pair.a, y.pair.b)));
+        CollectionsMarshal.AsSpan(events)[first..].Sort(static (x, y) => Key(x.Pair.A, x.Pair.B).CompareTo(Key(y.Pair.A, y.Pair.B)));
 
     void ScanAgainstBodies(BodyLink link, TriggerShapes volume)
     {
-        var position = link.body.Position;
-        var orientation = link.body.Orientation;
-        foreach (var shape in volume.shapes)
+        var position = link.Body.Position;
+        var orientation = link.Body.Orientation;
+        foreach (var shape in volume.Shapes)
         {
             shape.CalculateBoundingBox(orientation, position, out var box);
-            if (link.rigidbody == null)
+            if (link.Rigidbody == null)
             {
                 // A fixed volume only meets bodies; walking the few bodies beats querying every terrain triangle under it.
                 foreach (var body in world.RigidBodies)
                 {
-                    if (body.Tag is not BodyLink otherLink || otherLink.rigidbody == null)
+                    if (body.Tag is not BodyLink otherLink || otherLink.Rigidbody == null)
                         continue;
                     foreach (var other in body.Shapes)
                         if (!JBoundingBox.Disjoint(box, other.WorldBoundingBox))
@@ -98,39 +98,39 @@ internal sealed class TriggerTracker
     void Test(BodyLink link, TriggerShapes volume, RigidBodyShape shape, JQuaternion orientation, JVector position,
         RigidBodyShape other, BodyLink otherLink)
     {
-        if (otherLink == link || (link.rigidbody == null && otherLink.rigidbody == null))
+        if (otherLink == link || (link.Rigidbody == null && otherLink.Rigidbody == null))
             return;
         var otherCollider = otherLink.ColliderOf(other);
         if (otherCollider == null)
             return;
-        long key = Key(volume.collider, otherCollider);
-        if (pairs.TryGetValue(key, out var known) && known.seen == stamp)
+        long key = Key(volume.Collider, otherCollider);
+        if (pairs.TryGetValue(key, out var known) && known.Seen == stamp)
             return;
-        var otherBody = otherLink.body;
+        var otherBody = otherLink.Body;
         if (NarrowPhase.Overlap(shape, other, orientation, otherBody.Orientation, position, otherBody.Position))
-            Mark(key, volume.collider, link, otherCollider, otherLink);
+            Mark(key, volume.Collider, link, otherCollider, otherLink);
     }
 
     void ScanAgainstTriggers(BodyLink link, TriggerShapes volume, BodyLink otherLink)
     {
-        if (otherLink == link || (link.rigidbody == null && otherLink.rigidbody == null))
+        if (otherLink == link || (link.Rigidbody == null && otherLink.Rigidbody == null))
             return;
-        var p1 = link.body.Position;
-        var o1 = link.body.Orientation;
-        var p2 = otherLink.body.Position;
-        var o2 = otherLink.body.Orientation;
+        var p1 = link.Body.Position;
+        var o1 = link.Body.Orientation;
+        var p2 = otherLink.Body.Position;
+        var o2 = otherLink.Body.Orientation;
         foreach (var other in otherLink.Triggers)
         {
-            long key = Key(volume.collider, other.collider);
-            foreach (var s1 in volume.shapes)
-                foreach (var s2 in other.shapes)
+            long key = Key(volume.Collider, other.Collider);
+            foreach (var s1 in volume.Shapes)
+                foreach (var s2 in other.Shapes)
                 {
-                    if (pairs.TryGetValue(key, out var known) && known.seen == stamp)
+                    if (pairs.TryGetValue(key, out var known) && known.Seen == stamp)
                         continue;
                     s1.CalculateBoundingBox(o1, p1, out var b1);
                     s2.CalculateBoundingBox(o2, p2, out var b2);
                     if (!JBoundingBox.Disjoint(b1, b2) && NarrowPhase.Overlap(s1, s2, o1, o2, p1, p2))
-                        Mark(key, volume.collider, link, other.collider, otherLink);
+                        Mark(key, volume.Collider, link, other.Collider, otherLink);
                 }
         }
     }
@@ -139,10 +139,10 @@ internal sealed class TriggerTracker
     {
         if (pairs.TryGetValue(key, out var pair))
         {
-            pair.seen = stamp;
+            pair.Seen = stamp;
             return;
         }
-        pairs[key] = new TriggerPair(a, aLink.rigidbody?.gameObject, b, bLink.rigidbody?.gameObject) { seen = stamp, entered = stamp };
+        pairs[key] = new TriggerPair(a, aLink.Rigidbody?.gameObject, b, bLink.Rigidbody?.gameObject) { Seen = stamp, Entered = stamp };
     }
 
     static long Key(Collider a, Collider b)
@@ -155,12 +155,12 @@ internal sealed class TriggerTracker
 /// <summary>A trigger and a collider overlapping, with the body objects they had when they met.</summary>
 internal sealed class TriggerPair(Collider a, GameObject? aBody, Collider b, GameObject? bBody)
 {
-    public Collider a { get; } = a;
-    public GameObject? aBody { get; } = aBody;
-    public Collider b { get; } = b;
-    public GameObject? bBody { get; } = bBody;
-    public int seen;
-    public int entered;
+    public Collider A { get; } = a;
+    public GameObject? ABody { get; } = aBody;
+    public Collider B { get; } = b;
+    public GameObject? BBody { get; } = bBody;
+    public int Seen;
+    public int Entered;
 }
 
-internal readonly record struct TriggerEvent(ContactMessage message, TriggerPair pair);
+internal readonly record struct TriggerEvent(ContactMessage Message, TriggerPair Pair);

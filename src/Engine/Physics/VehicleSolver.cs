@@ -173,7 +173,7 @@ internal sealed class VehicleSolver
             body.Velocity += gravity * dt;
 
         for (int i = 0; i < wheels.Count; i++)
-            PrepareTyre(wheels[i], ref body, up, dt, contactPoint[i]);
+            PrepareTyre(wheels[i], ref body, dt, contactPoint[i]);
         for (int pass = 0; pass < FrictionPasses; pass++)
             for (int i = 0; i < wheels.Count; i++)
                 if (wheels[i].IsGrounded)
@@ -227,7 +227,7 @@ internal sealed class VehicleSolver
         w.HitNormal = w.RayNormal.ToNumerics();
     }
 
-    void PrepareTyre(WheelModel w, ref RigidBodyData body, JVector up, float dt, JVector contact)
+    void PrepareTyre(WheelModel w, ref RigidBodyData body, float dt, JVector contact)
     {
         float inertia = w.Inertia;
         float spin = w.AngularVelocity + w.MotorTorque * dt / inertia;

@@ -15,7 +15,7 @@ public sealed class WheelCollider : Component
 
     internal BodyLink? Link { get; set; }
 
-    public Rigidbody? attachedRigidbody => Link?.rigidbody;
+    public Rigidbody? attachedRigidbody => Link?.Rigidbody;
 
     public Vector3 center
     {
@@ -23,7 +23,7 @@ public sealed class WheelCollider : Component
         set
         {
             centerValue = value;
-            Link?.vehicle?.WheelsChanged();
+            Link?.Vehicle?.WheelsChanged();
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class WheelCollider : Component
     public bool isGrounded => Model.IsGrounded;
 
     /// <summary>The share of the body's weight this wheel's spring carries (kg).</summary>
-    public float sprungMass => Link?.vehicle?.SprungMassOf(Model) ?? 0f;
+    public float sprungMass => Link?.Vehicle?.SprungMassOf(Model) ?? 0f;
 
     /// <summary>Wheel centre and rotation (steer and spin) for drawing, following the body's drawn pose.</summary>
     public void GetWorldPose(out Vector3 pos, out Quaternion rot)
@@ -137,9 +137,9 @@ public sealed class WheelCollider : Component
             rot = transform.rotation;
             return;
         }
-        var frame = link.frame;
+        var frame = link.Frame;
         var frameRotation = frame.rotation;
-        Model.GetWorldPose(frame.position + Vector3.Transform(link.centerOfMass, frameRotation), frameRotation, out pos, out rot);
+        Model.GetWorldPose(frame.position + Vector3.Transform(link.CenterOfMass, frameRotation), frameRotation, out pos, out rot);
     }
 
     public bool GetGroundHit(out WheelHit hit)
@@ -168,9 +168,9 @@ public sealed class WheelCollider : Component
     /// <summary>The suspension top in the body's frame (its origin is the centre of mass).</summary>
     internal Vector3 MountIn(BodyLink link)
     {
-        var frame = link.frame;
+        var frame = link.Frame;
         var inverse = Quaternion.Inverse(frame.rotation);
-        return Vector3.Transform(transform.TransformPoint(centerValue) - frame.position, inverse) - link.centerOfMass;
+        return Vector3.Transform(transform.TransformPoint(centerValue) - frame.position, inverse) - link.CenterOfMass;
     }
 
     protected internal override void OnActivated() => PhysicsSystem.ForRuntime().AddWheel(this);

@@ -24,6 +24,12 @@ public sealed class RenderSystem : EngineSystem
 
     internal int QualityLevel { get; set; } = QualitySettings.DefaultLevel;
 
+    /// <summary>
+    /// Whether culling fills each camera's draw list. A host that draws nothing turns it off: visibility (and its
+    /// notifications) is still computed, but a renderer one camera sees is not tested against the others.
+    /// </summary>
+    internal bool BuildsDrawLists { get; set; } = true;
+
     /// <summary>Full paths asked for by <see cref="ScreenCapture"/>, taken by the backend after it draws the frame.</summary>
     internal List<string> ScreenshotRequests { get; } = new();
 
@@ -163,13 +169,16 @@ public sealed class RenderSystem : EngineSystem
             int mask = camera.cullingMask;
             foreach (var r in renderers)
             {
+                if (!BuildsDrawLists && r.SeenInPass == cullPass)
+                    continue;
                 int layer = r.gameObject.layer;
                 if ((mask & (1 << layer)) == 0)
                     continue;
                 var box = r.bounds;
                 if (box.Distance(eye) > limits[layer] || !frustum.Intersects(box))
                     continue;
-                camera.Visible.Add(r);
+                if (BuildsDrawLists)
+                    camera.Visible.Add(r);
                 r.SeenInPass = cullPass;
             }
         }

@@ -25,6 +25,9 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>Darkens what lies behind it from the sun where the quality level draws shadow maps (terrain leaves it off).</summary>
+    public bool castShadows { get; set; } = true;
+
     /// <summary>Seen by at least one enabled camera in the last culling pass.</summary>
     public bool isVisible { get; internal set; }
 

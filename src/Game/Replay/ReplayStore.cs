@@ -14,6 +14,9 @@ public static class ReplayStore
     static readonly object Gate = new();
     static Task pending = Task.CompletedTask;
 
+    // A run finished just before the game closed is still kept.
+    static ReplayStore() => AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
     public static string PathOf(RunKey key) => Path.Combine(Folder, $"best-{key.Map}-{key.Level}-{key.Truck}.rhr");

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Graphics;
 
 namespace RidgeHaul.Game.Truck;
 
@@ -11,7 +12,6 @@ namespace RidgeHaul.Game.Truck;
 public sealed class SmoothFollow : Behaviour
 {
     public const string LoadedKey = "Loaded";
-    public const string ResolutionKey = "Resolution";
 
     Rigidbody? CarRigidBody;
     public float distance = 10f;
@@ -31,9 +31,7 @@ public sealed class SmoothFollow : Behaviour
         if (target == null)
             yield break;
         CarRigidBody = target.GetComponent<Rigidbody>();
-        ApplyResolution(Prefs.GetInt(ResolutionKey, 0));
-        if (Camera.main is { } main)
-            main.aspect = 1.7777778f;
+        StoredResolution.Apply();
         if (Prefs.GetInt(LoadedKey, 0) == 3)
         {
             Prefs.SetInt(LoadedKey, 7);
@@ -41,23 +39,6 @@ public sealed class SmoothFollow : Behaviour
         }
         Scenes.LoadScene(Scenes.ActiveSceneName);
         Prefs.SetInt(LoadedKey, 3);
-    }
-
-    static void ApplyResolution(int resolution)
-    {
-        switch (resolution)
-        {
-            case 0:
-            case 720:
-                Screen.SetResolution(1280, 720, true);
-                break;
-            case 506:
-                Screen.SetResolution(900, 506, true);
-                break;
-            case 1080:
-                Screen.SetResolution(1920, 1080, true);
-                break;
-        }
     }
 
     protected override void LateUpdate()

@@ -16,16 +16,16 @@ public enum PrivacyLaw
 /// <summary>The data-privacy consent the game passes to the mediation layer, kept in order for anyone to read back.</summary>
 public static class DataPrivacy
 {
-    static readonly List<(ConsentStatus Status, PrivacyLaw Law)> calls = new();
+    static readonly List<(ConsentStatus Status, PrivacyLaw Law)> Recorded = new();
 
-    static DataPrivacy() => ProcessStatics.Register(calls.Clear);
+    static DataPrivacy() => ProcessStatics.Register(Recorded.Clear);
 
     /// <summary>Every consent the game passed in this run, oldest first.</summary>
-    public static IReadOnlyList<(ConsentStatus Status, PrivacyLaw Law)> Calls => calls.ToArray();
+    public static IReadOnlyList<(ConsentStatus Status, PrivacyLaw Law)> Calls => Recorded.ToArray();
 
     public static void UserGaveConsent(ConsentStatus status, PrivacyLaw law)
     {
-        calls.Add((status, law));
+        Recorded.Add((status, law));
         Log.Info($"Mediation consent {status} under {law}");
     }
 }

@@ -80,7 +80,7 @@ public class BodyTests
     {
         using var host = PhysicsScene.Host();
         PhysicsScene.Terrain(PhysicsScene.Slope(0, cells: 20));
-        var tree = Runtime.Current!.GetSystem<PhysicsSystem>().physics.world.DynamicTree;
+        var tree = Runtime.Current!.GetSystem<PhysicsSystem>().Simulation.World.DynamicTree;
         host.RunSteps(1);
         int pairs = tree.HashSetInfo.Count;
         for (int i = 0; i < 10; i++)

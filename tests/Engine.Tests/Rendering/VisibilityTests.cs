@@ -182,4 +182,33 @@ public class VisibilityTests
         host.RunFrames(2);
         Assert.Equal(["visible"], probe.Heard);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_two_cameras_each_sees_its_own_side_and_both_sides_are_visible_with_or_without_draw_lists(bool drawLists)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.GetSystem<RenderSystem>().BuildsDrawLists = drawLists;
+        var ahead = MainCamera();
+        var behind = new GameObject("Rear Camera").AddComponent<Camera>();
+        behind.transform.rotation = Quaternions.Euler(0, 180, 0);
+        var front = Box(new Vector3(0, 0, 10));
+        var back = Box(new Vector3(0, 0, -10));
+        var both = Box(new Vector3(0, 0, 0));
+
+        host.RunFrame();
+
+        Assert.True(front.isVisible && back.isVisible && both.isVisible);
+        if (drawLists)
+        {
+            Assert.Equal([front, both], ahead.Visible.OrderBy(r => r.transform.position.Z).Reverse());
+            Assert.Equal([back, both], behind.Visible.OrderBy(r => r.transform.position.Z));
+        }
+        else
+        {
+            Assert.Empty(ahead.Visible);
+            Assert.Empty(behind.Visible);
+        }
+    }
 }

@@ -4,11 +4,13 @@ using Raylib_cs;
 namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
-/// Edge smoothing for the quality levels that ask for it, switchable at any time (multisampling could only be
-/// chosen when the window opens): the 3D view is drawn into an off-screen target, then copied to the screen
-/// through an FXAA-style filter that blends across high-contrast edges along their direction.
+/// Where the 3D view is drawn when the quality level asks for more than the plain screen: an off-screen target,
+/// copied to the screen afterwards. Edge smoothing copies it through an FXAA-style filter that blends across
+/// high-contrast edges along their direction (switchable at any time, where multisampling could only be chosen when
+/// the window opens); a reduced render scale draws it smaller and stretches it over the screen, bilinear, before
+/// the 2D layers are drawn sharp on top.
 /// </summary>
-internal sealed class AntiAliasPass : IDisposable
+internal sealed class SceneTarget : IDisposable
 {
     const string Vertex = """
         #version 330
@@ -65,7 +67,9 @@ internal sealed class AntiAliasPass : IDisposable
     readonly int texelLoc;
     RenderTexture2D target;
 
-    public AntiAliasPass()
+    bool smoothing;
+
+    public SceneTarget()
     {
         shader = RL.LoadShaderFromMemory(Vertex, Fragment);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
@@ -73,9 +77,18 @@ internal sealed class AntiAliasPass : IDisposable
         texelLoc = RL.GetShaderLocation(shader, "texel");
     }
 
-    /// <summary>Sends the following drawing to the off-screen target, sized to the screen.</summary>
-    public void BeginScene(int width, int height)
+    /// <summary>Whether the quality level needs the off-screen target at all.</summary>
+    public static bool Needed(in QualityLevel level) => level.antiAliasing > 0 || level.renderScale < 0.999f;
+
+    /// <summary>
+    /// Sends the following drawing to the off-screen target, the screen's size times the level's render scale;
+    /// returns that size.
+    /// </summary>
+    public (int Width, int Height) BeginScene(int screenWidth, int screenHeight, in QualityLevel level)
     {
+        float scale = Math.Clamp(level.renderScale, 0.25f, 1f);
+        int width = Math.Max(1, (int)MathF.Round(screenWidth * scale)), height = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        smoothing = level.antiAliasing > 0;
         if (target.Texture.Width != width || target.Texture.Height != height)
         {
             if (target.Id != 0)
@@ -85,18 +98,23 @@ internal sealed class AntiAliasPass : IDisposable
             RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         }
         RL.BeginTextureMode(target);
+        return (width, height);
     }
 
-    /// <summary>Back to the screen, and the smoothed scene onto it.</summary>
-    public void EndScene()
+    /// <summary>Back to the screen, and the scene onto it (smoothed, stretched, or both).</summary>
+    public void EndScene(int screenWidth, int screenHeight)
     {
         RL.EndTextureMode();
         int w = target.Texture.Width, h = target.Texture.Height;
-        RL.SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        RL.BeginShaderMode(shader);
+        if (smoothing)
+        {
+            RL.SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+            RL.BeginShaderMode(shader);
+        }
         // Render targets are stored bottom-up; a negative source height turns it the right way.
-        RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, RlColor.White);
-        RL.EndShaderMode();
+        RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, RlColor.White);
+        if (smoothing)
+            RL.EndShaderMode();
     }
 
     public void Dispose()

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RidgeHaul.Engine.Raylib;
+
+/// <summary>
+/// Draws the ground-contact shadows into the current 3D view: each patch's grid of ground points as a soft dark
+/// quad (a round falloff texture), over the opaque surfaces, depth-tested but leaving depth alone.
+/// </summary>
+internal sealed class ContactShadowPainter : IDisposable
+{
+    readonly ContactShadows shadows = new();
+    readonly Texture2D falloff;
+
+    public ContactShadowPainter()
+    {
+        // A disc dark in the middle, fading to nothing at the edge.
+        var image = RL.GenImageGradientRadial(64, 64, 0f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
+        falloff = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.SetTextureFilter(falloff, TextureFilter.Bilinear);
+        RL.SetTextureWrap(falloff, TextureWrap.Clamp);
+    }
+
+    public int PatchCount => shadows.Patches.Count;
+
+    public void Paint(PhysicsSystem physics, Camera camera, Vector3 sunlight, float darkness)
+    {
+        shadows.Collect(physics, camera.transform.position, sunlight, darkness);
+        if (shadows.Patches.Count == 0)
+            return;
+        var points = shadows.Points;
+        const int n = ContactPatch.Grid;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(falloff.Id);
+        foreach (var patch in shadows.Patches)
+        {
+            byte alpha = (byte)Math.Clamp(patch.Darkness * 255f, 0f, 255f);
+            Rlgl.CheckRenderBatchLimit((n - 1) * (n - 1) * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, alpha);
+            for (int row = 0; row < n - 1; row++)
+                for (int col = 0; col < n - 1; col++)
+                {
+                    Corner(points, patch.FirstPoint, row, col);
+                    Corner(points, patch.FirstPoint, row + 1, col);
+                    Corner(points, patch.FirstPoint, row + 1, col + 1);
+                    Corner(points, patch.FirstPoint, row, col + 1);
+                }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void Corner(List<Vector3> points, int first, int row, int col)
+    {
+        const int n = ContactPatch.Grid;
+        var p = points[first + row * n + col];
+        Rlgl.TexCoord2f(col / (n - 1f), row / (n - 1f));
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void Dispose() => RL.UnloadTexture(falloff);
+}
