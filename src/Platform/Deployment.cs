@@ -12,6 +12,12 @@ public static class Deployment
     /// <summary>A package's store page; {0} is the package identifier.</summary>
     public const string StorePageTemplate = "https://play.google.com/store/apps/details?id={0}";
 
+    /// <summary>
+    /// Base address of the promotion service; --promo-url overrides it. The development service (tools/PromoServer)
+    /// listens here by default, so nothing leaves the machine until a release points it elsewhere.
+    /// </summary>
+    public const string PromoServiceUrl = "http://127.0.0.1:5080";
+
     public const string PrivacyPolicyUrl = "https://ridgehaul.example/privacy";
 
     /// <summary>The analytics service the game reports to, as the consent dialog names it.</summary>

@@ -4,6 +4,7 @@ using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
+using RidgeHaul.Game.Promo;
 using RidgeHaul.Game.Replay;
 using RidgeHaul.Platform.Host;
 
@@ -57,6 +58,8 @@ static class GameLauncher
             host.Script = script;
             // After the host is up: a new runtime resets the game's statics.
             LevelScene.Autopilot = options.Autopilot;
+            if (options.PromoUrl is { } promoUrl)
+                AdsWL.serviceUrl = promoUrl.AbsoluteUri;
             // Nobody is there to close a headless autopilot run: it ends with the level.
             LevelScene.QuitWhenRunEnds = options.Headless && options.Autopilot && options.Frames is null;
             if (replay is not null)
@@ -80,6 +83,7 @@ static class GameLauncher
         Width = options.Resolution?.Width ?? 1280,
         Height = options.Resolution?.Height ?? 720,
         Windowed = options.Windowed,
+        FixedSize = options.Resolution is not null,
         VSync = !options.NoVsync,
         // Replays: every drawn frame is a headless frame's worth of game time.
         FixedFrameSeconds = options.FixedFrameTime ? HeadlessHost.FrameSeconds : null,

@@ -2,6 +2,7 @@ using System.Numerics;
 using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Levels.Maps;
+using RidgeHaul.Content.Promo;
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Ads;
@@ -24,6 +25,7 @@ public static class MenuScene
         new GameObject("Reward").AddComponent<Reward>();
         new GameObject("AdsStart").AddComponent<AdsStart>();
         new GameObject("GDPR").AddComponent<GDPR>();
+        PromoDisplay.Place();
 
         var style = maps[0].Style;
         MapAtmosphere.Apply(style, 30f, 160f, new Vector3(40, -140, 0), sunIntensity: 1f);

@@ -25,6 +25,9 @@ public static class Input
     /// <summary>Pointer position in screen pixels, origin top-left.</summary>
     public static Vector2 mousePosition => State.PointerPosition;
 
+    /// <summary>How far the pointer moved since the last frame, in screen pixels (+y down).</summary>
+    public static Vector2 mousePositionDelta => State.PointerDelta;
+
     public static float mouseScrollDelta => State.ScrollDelta;
 
     /// <summary>A named axis ("Horizontal", "Vertical"), smoothed, −1..1.</summary>

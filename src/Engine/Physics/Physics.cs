@@ -35,6 +35,15 @@ public static class Physics
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = DefaultRaycastLayers) =>
         System.Queries.Raycast(start, end - start, out hitInfo, Vector3.Distance(start, end), layerMask, null);
 
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> touches, moved from <paramref name="origin"/> along
+    /// <paramref name="direction"/> up to <paramref name="maxDistance"/>: <c>distance</c> is how far its centre got. Colliders
+    /// the sphere overlaps at the start and triggers are passed through; so is every collider of <paramref name="ignore"/>.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, Rigidbody? ignore = null) =>
+        System.queries.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, ignore);
+
     /// <summary>Every collider on the ray, nearest first, each once.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         System.Queries.RaycastAll(origin, direction, maxDistance, layerMask);

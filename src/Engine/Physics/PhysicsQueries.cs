@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 
 namespace RidgeHaul.Engine;
 
-/// <summary>Ray casts and overlap tests against the world's colliders, filtered by layer mask. Triggers are not hit by rays.</summary>
+/// <summary>Ray and sphere casts and overlap tests against the world's colliders, filtered by layer mask. Triggers are not hit by rays.</summary>
 internal sealed class PhysicsQueries
 {
     readonly Jitter2.World world;
@@ -14,6 +14,7 @@ internal sealed class PhysicsQueries
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly List<IDynamicTreeProxy> found = [];
     readonly RepeatableRayCast rays = new();
+    readonly SphereSweep spheres;
     int mask;
     RigidBody? ignored;
 
@@ -23,6 +24,16 @@ internal sealed class PhysicsQueries
         rayPre = proxy => proxy is RigidBodyShape shape && Passes(shape);
         // A ray starting inside a shape reports it at distance 0 with no normal: not a hit.
         rayPost = result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        spheres = new SphereSweep(world, Passes);
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignore)
+    {
+        mask = layerMask;
+        ignored = ignore?.Link?.body;
+        bool any = spheres.Cast(origin, radius, direction, maxDistance, out hit);
+        ignored = null;
+        return any;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignore)

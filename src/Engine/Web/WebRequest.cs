@@ -15,8 +15,11 @@ public sealed class WebRequest : IYieldCondition
     string? error;
     string? text;
 
-    WebRequest(string method, string url)
+    readonly bool logsFailure;
+
+    WebRequest(string method, string url, bool logsFailure)
     {
+        this.logsFailure = logsFailure;
         Method = method;
         Url = url;
         Completion = Task.CompletedTask;
@@ -63,13 +66,13 @@ public sealed class WebRequest : IYieldCondition
 
     static WebRequest Send(HttpMethod method, string url, byte[]? body, string? contentType, WebRequestOptions? options)
     {
-        var request = new WebRequest(method.Method, url ?? "");
+        WebRequestOptions limits = options ?? WebRequestOptions.Default;
+        var request = new WebRequest(method.Method, url ?? "", limits.LogsFailure);
         if (!HttpAddress.TryParse(url, out Uri? uri))
         {
             request.Finish(WebOutcome.Failed(0, "not an absolute http or https URL"));
             return request;
         }
-        WebRequestOptions limits = options ?? WebRequestOptions.Default;
         CancellationToken quitting = WebExchange.ShutdownToken;
         request.Completion = Task.Run(async () => request.Finish(
             await WebExchange.RunAsync(method, uri, body, contentType, limits, quitting).ConfigureAwait(false)));
@@ -83,7 +86,7 @@ public sealed class WebRequest : IYieldCondition
         error = outcome.Error;
         try
         {
-            if (error is not null)
+            if (error is not null && logsFailure)
                 Log.Error($"Web {Method} {UntrustedText.ForLog(Url)} failed: {error}");
         }
         finally

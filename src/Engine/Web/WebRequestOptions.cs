@@ -26,4 +26,7 @@ public sealed record WebRequestOptions
             field = value;
         }
     } = 4 * 1024 * 1024;
+
+    /// <summary>Whether a failure writes the engine's own error line; off for callers that log failures themselves.</summary>
+    public bool LogsFailure { get; init; } = true;
 }

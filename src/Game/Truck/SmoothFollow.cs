@@ -7,7 +7,9 @@ namespace RidgeHaul.Game.Truck;
 
 /// <summary>
 /// The level camera behind and above the truck: it turns towards the truck's heading the faster the truck goes and
-/// eases its height. On start it applies the stored resolution and loads the level once more per entry ("Loaded").
+/// eases its height. Where the ground or scenery comes between it and the truck its boom pulls in, and it aims a
+/// little into bends; the player can turn it around the truck for a while (right mouse drag, right stick). On start
+/// it applies the stored resolution and loads the level once more per entry ("Loaded").
 /// </summary>
 public sealed class SmoothFollow : Behaviour
 {
@@ -21,6 +23,17 @@ public sealed class SmoothFollow : Behaviour
     public float rotationDamping = 3f;
     public Transform? target;
 
+    public readonly CameraBoom boom = new();
+    public readonly CameraOrbit orbit = new();
+    public readonly BendLookAhead lookAhead = new();
+
+    // The heading and height the follow itself gave the camera last frame, before the boom shortened it.
+    float? followHeading;
+    float followHeight;
+    // The boom starts this high above the truck: clear of everything solid on it.
+    float clearance;
+    Camera? lens;
+
     protected override void Start() => StartCoroutine(Setup());
 
     IEnumerator Setup()
@@ -31,6 +44,8 @@ public sealed class SmoothFollow : Behaviour
         if (target == null)
             yield break;
         CarRigidBody = target.GetComponent<Rigidbody>();
+        lens = GetComponent<Camera>();
+        clearance = CameraBoom.TopFront(target.gameObject).Y + boom.RadiusFor(lens) + 0.1f;
         StoredResolution.Apply();
         if (Prefs.GetInt(LoadedKey, 0) == 3)
         {
@@ -49,15 +64,19 @@ public sealed class SmoothFollow : Behaviour
         var pivot = target.position + Vector3.Transform(offset, Quaternions.Euler(0, wantedHeading, 0));
         float speed = CarRigidBody.velocity.Length();
         rotationDamping = 3f * MathF.Min(speed * 3f / 40f, 1f);
-        float currentHeading = transform.eulerAngles.Y;
-        float currentHeight = transform.position.Y;
+        float currentHeading = followHeading ?? transform.eulerAngles.Y;
+        float currentHeight = followHeading is null ? transform.position.Y : followHeight;
         float heading = currentHeading + ShortestTurn(currentHeading, wantedHeading) * Math.Clamp(rotationDamping * Time.deltaTime, 0f, 1f);
         var back = Vector3.Transform(Vector3.UnitZ, Quaternions.Euler(0, heading, 0)) * distance;
         var position = pivot - back;
         float k = Math.Clamp(heightDamping * Time.deltaTime, 0f, 1f);
         position.Y = currentHeight + (pivot.Y + height - currentHeight) * k;
-        transform.position = position;
-        transform.LookAt(pivot);
+        (followHeading, followHeight) = (heading, position.Y);
+        orbit.Update(Time.unscaledDeltaTime);
+        position = pivot + orbit.Apply(position - pivot);
+        var origin = target.position + Vector3.UnitY * clearance;
+        transform.position = boom.Place(origin, position, boom.RadiusFor(lens), Time.deltaTime);
+        transform.LookAt(pivot + lookAhead.Update(CarRigidBody, Time.deltaTime));
     }
 
     /// <summary>Signed shortest turn in degrees from one heading to another (−180 to 180).</summary>

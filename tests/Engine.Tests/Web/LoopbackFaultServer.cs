@@ -19,6 +19,8 @@ public sealed class LoopbackFaultServer : IDisposable
     readonly CancellationTokenSource life = new(TimeSpan.FromMinutes(3));
     readonly ConcurrentQueue<string> seen = new();
     readonly ConcurrentDictionary<string, TaskCompletionSource> arrivals = new();
+    readonly ConcurrentDictionary<string, (string ContentType, byte[] Body)> answers = new();
+    readonly ConcurrentQueue<(string Target, byte[] Body)> received = new();
 
     public LoopbackFaultServer()
     {
@@ -35,6 +37,12 @@ public sealed class LoopbackFaultServer : IDisposable
     /// <summary>Completes when a request for <paramref name="pathAndQuery"/> arrives; ask before sending it.</summary>
     public Task Arrival(string pathAndQuery) =>
         arrivals.GetOrAdd(pathAndQuery, _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+
+    /// <summary>The bodies of every request received, with their "/path?query".</summary>
+    public IReadOnlyCollection<(string Target, byte[] Body)> Received => received.ToArray();
+
+    /// <summary>From now on, requests for <paramref name="path"/> get this 200 answer (the fault routes stay as they are).</summary>
+    public void Answer(string path, string contentType, byte[] body) => answers[path] = (contentType, body);
 
     public string Url(string pathAndQuery) => $"http://127.0.0.1:{Port}{pathAndQuery}";
 
@@ -71,6 +79,7 @@ public sealed class LoopbackFaultServer : IDisposable
                 if (request is null)
                     return;
                 seen.Enqueue($"{request.Method} {request.Target}");
+                received.Enqueue((request.Target, request.Body));
                 if (arrivals.TryGetValue(request.Target, out TaskCompletionSource? arrival))
                     arrival.TrySetResult();
                 await RespondAsync(client, stream, request, life.Token);
@@ -86,6 +95,11 @@ public sealed class LoopbackFaultServer : IDisposable
 
     async Task RespondAsync(TcpClient client, NetworkStream stream, Request request, CancellationToken token)
     {
+        if (answers.TryGetValue(request.Path, out var canned))
+        {
+            await SendAsync(stream, "200 OK", $"Content-Type: {canned.ContentType}\r\n", canned.Body, token);
+            return;
+        }
         string[] segments = request.Path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         switch (segments.FirstOrDefault())
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RidgeHaul.Content.Levels;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Truck;
 
 namespace RidgeHaul.Game.Tests.Truck;
@@ -58,5 +60,68 @@ public class SmoothFollowTests
         Assert.True(Vector3.Dot(Vector3.Normalize(flat), truckForward) > 0.9f, "the camera is not behind the truck");
         Assert.InRange(cam.position.Y - pivot.Y, follow.height - 1.5f, follow.height + 1.5f);
         Assert.Equal(3f, follow.rotationDamping, 2); // above 13.3 m/s the full rate
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 4, false)]
+    [InlineData(2, 4, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 0, true)]
+    public void Driven_by_the_route_driver_or_recklessly_the_camera_never_enters_a_collider_or_the_ground(int map, int level, bool reckless)
+    {
+        using var classic = ClassicLevel.Open();
+        var host = classic.host;
+        GameLastingData.LastSelLevelIdx = level;
+        Scenes.LoadScene($"Scene{map}");
+        host.RunSeconds(1);
+        var watch = new CameraWatch();
+        var driver = new LateSteering(host);
+        if (reckless)
+            driver.Start();
+        else
+            new GameObject("Autopilot").AddComponent<RouteDriver>();
+        host.RunUntil(() =>
+        {
+            watch.Check();
+            if (reckless)
+                driver.Next();
+            return Time.timeScale == 0f;
+        }, 60 * (reckless ? 45 : 240));
+
+        Assert.True(watch.Frames > 600, $"only {watch.Frames} frames");
+        Assert.True(watch.Clean, watch.Report);
+    }
+
+    [Fact]
+    public void A_wall_between_the_camera_and_the_truck_pulls_the_camera_in_at_once_and_it_eases_back_when_the_wall_is_gone()
+    {
+        using var level = ClassicLevel.Open();
+        var follow = EngineObject.FindObjectOfType<SmoothFollow>()!;
+        var truck = level.Truck.transform;
+        var camera = follow.transform;
+        float Reach() => Vector3.Distance(camera.position, truck.position + follow.offset);
+        float free = Reach();
+        var wall = new GameObject("Wall");
+        wall.transform.position = Vector3.Lerp(truck.position + follow.offset, camera.position, 0.5f);
+        wall.transform.rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateLookAt(Vector3.Zero, truck.forward with { Y = 0 }, Vector3.UnitY));
+        var box = wall.AddComponent<BoxCollider>();
+        box.size = new Vector3(8, 12, 0.5f);
+
+        level.host.RunFrames(1);
+        var watch = new CameraWatch();
+        watch.Check();
+        Assert.True(watch.Clean, watch.Report);
+        float pulled = Reach();
+        Assert.True(pulled < free * 0.5f, $"{pulled} m out of {free}");
+
+        box.enabled = false;
+        level.host.RunFrames(1);
+        Assert.InRange(Reach(), pulled, pulled + 0.3f);
+        level.host.RunSeconds(2);
+        Assert.InRange(Reach(), free - 0.1f, free + 0.1f);
+        // Its own height went on easing as if nothing had been in the way.
+        Assert.InRange(camera.position.Y - truck.position.Y - follow.offset.Y, follow.height - 0.1f, follow.height + 0.1f);
     }
 }

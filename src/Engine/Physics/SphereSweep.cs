@@ -1,0 +1,59 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace RidgeHaul.Engine;
+
+/// <summary>
+/// Sweeps a sphere along a line through the world's colliders (terrain triangles included) and reports the first one it
+/// touches. Triggers keep their shapes outside the world's tree, so the sweep never meets them. A collider the sphere
+/// already overlaps where it starts is passed through, as a ray starting inside a shape passes through it.
+/// </summary>
+internal sealed class SphereSweep
+{
+    readonly Jitter2.World world;
+    readonly DynamicTree.SweepCastFilterPre pre;
+    readonly DynamicTree.SweepCastFilterPost post;
+
+    /// <summary><paramref name="passes"/> chooses the shapes a sweep may meet (layer mask, an ignored body).</summary>
+    public SphereSweep(Jitter2.World world, Func<RigidBodyShape, bool> passes)
+    {
+        this.world = world;
+        pre = proxy => proxy is RigidBodyShape shape && passes(shape);
+        // Overlapping at the start reports lambda 0 with no normal.
+        post = result => result.Lambda > 0f && result.Normal.LengthSquared() > 0f;
+    }
+
+    /// <summary>The first collider a sphere of <paramref name="radius"/> meets moving from <paramref name="origin"/> within <paramref name="maxDistance"/>.</summary>
+    public bool Cast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f) || !(radius > 0f))
+            return false;
+        var dir = Vector3.Normalize(direction);
+        var start = origin.ToJ();
+        var sweep = dir.ToJ();
+        JVector pointA, normal;
+        float lambda;
+        IDynamicTreeProxy? proxy;
+        bool any = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.SweepCastSphere(radius, start, sweep, pre, post, out proxy, out pointA, out _, out normal, out lambda)
+            : world.DynamicTree.SweepCastSphere(radius, start, sweep, maxDistance, pre, post, out proxy, out pointA, out _, out normal, out lambda);
+        if (!any || proxy is not RigidBodyShape shape)
+            return false;
+        // Jitter's normal points from the swept sphere towards what it met; a hit's normal faces the caster.
+        var n = JVector.NormalizeSafe(normal).ToNumerics();
+        if (Vector3.Dot(n, dir) > 0f)
+            n = -n;
+        hit = new RaycastHit
+        {
+            point = pointA.ToNumerics() + dir * lambda,
+            normal = n,
+            distance = lambda,
+            collider = (shape.RigidBody.Tag as BodyLink)?.ColliderOf(shape),
+            triangleIndex = shape is TriangleShape t ? t.Index : -1,
+        };
+        return true;
+    }
+}
