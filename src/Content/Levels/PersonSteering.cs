@@ -14,7 +14,7 @@ public sealed class PersonSteering
     /// <summary>Seconds between seeing where to steer and the hands doing it.</summary>
     public float reactionTime = 0.2f;
     /// <summary>How much of the needed steering the hands give (1 = exact).</summary>
-    public float steeringGain = 0.8f;
+    public float steeringGain = 0.85f;
     /// <summary>Heading error (degrees) that asks for a full lock.</summary>
     public float fullLockError = 28f;
     /// <summary>Sideways acceleration (m/s²) the driver thinks a bend can be taken at.</summary>

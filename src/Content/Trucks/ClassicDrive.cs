@@ -2,7 +2,7 @@ namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
 /// The game's own drivetrain for one truck: its motor, gearbox and driven axle. Everything else about the truck
-/// (mass, balance, tyres, suspension, steering) is its <see cref="Platform.Vehicles.VehicleTuning"/>.
+/// (mass, centre-of-mass height, tyres, suspension, steering) is its <see cref="Platform.Vehicles.VehicleTuning"/>.
 /// </summary>
 public sealed record ClassicDrive
 {
@@ -26,4 +26,10 @@ public sealed record ClassicDrive
     /// </summary>
     public float DriveAxleGrip { get; init; } = 1.6f;
     public float SpinningGrip { get; init; } = 0.8f;
+
+    /// <summary>
+    /// How far ahead of the driven axle the centre of mass sits (m): ballast over the one driven axle gives its tyres
+    /// the load to climb with, where the truck's own balance (engine and cab forward) suits all-wheel drive.
+    /// </summary>
+    public float LoadAheadOfDrivenAxle { get; init; } = 1f;
 }

@@ -31,14 +31,14 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 7_000f, CentreOfMass = new Vector3(0f, -0.18f, -0.45f),
+                Mass = 7_000f, CentreOfMass = new Vector3(0f, -0.18f, 0.35f),
                 WheelTorque = 2_900f, GearTorque = [1f, 0.66f, 0.47f, 0.36f, 0.29f], GearTopSpeed = [15f, 28f, 43f, 57f, 68f],
                 WheelBrakeTorque = 10_000f, HoldBrakeTorque = 6_500f, SteerAngle = 36f, SteerAngleAtTopSpeed = 8f, SteerRate = 120f,
                 Grip = 0.76f, FrontAntiRoll = 50_000f, RearAntiRoll = 35_000f,
             },
             new ClassicDrive
             {
-                MotorPower = 7_200f, MaxSpeed = 72f, WheelSpinLimit = 56f, GearRatios = [1.2f, 1.05f, 0.92f, 0.8f, 0.7f, 0.61f, 0.53f, 0.46f],
+                MotorPower = 7_200f, MaxSpeed = 72f, WheelSpinLimit = 56f, LoadAheadOfDrivenAxle = 0.8f, GearRatios = [1.2f, 1.05f, 0.92f, 0.8f, 0.7f, 0.61f, 0.53f, 0.46f],
             },
             new AutopilotPace(36f, 15f, 26f), 2_500),
 
@@ -51,12 +51,12 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 12_000f, CentreOfMass = new Vector3(0f, -0.3f, -0.45f),
+                Mass = 12_000f, CentreOfMass = new Vector3(0f, -0.3f, 0.35f),
                 WheelTorque = 5_800f, GearTorque = [1f, 0.64f, 0.44f, 0.32f], GearTopSpeed = [12f, 22f, 34f, 48f],
                 WheelBrakeTorque = 17_000f, HoldBrakeTorque = 11_000f, SteerAngle = 32f, SteerRate = 75f,
                 Grip = 0.8f, DriveGrip = 1.1f, FrontAntiRoll = 85_000f, RearAntiRoll = 60_000f,
             },
-            new ClassicDrive { MotorPower = 15_500f, MaxSpeed = 52f, WheelSpinLimit = 34f, DriveAxleGrip = 1.55f },
+            new ClassicDrive { MotorPower = 15_500f, MaxSpeed = 52f, WheelSpinLimit = 34f, DriveAxleGrip = 1.55f, LoadAheadOfDrivenAxle = 1.05f },
             new AutopilotPace(30f, 13f, 28f), 5_000),
 
         // Fast on the straights: wide track, stiff springs, low weight.
@@ -68,10 +68,10 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 8_500f, CentreOfMass = new Vector3(0f, -0.05f, -0.4f),
+                Mass = 8_500f, CentreOfMass = new Vector3(0f, -0.05f, 0.35f),
                 WheelTorque = 4_000f, GearTorque = [1f, 0.7f, 0.5f, 0.38f, 0.31f], GearTopSpeed = [15f, 29f, 45f, 61f, 78f],
                 WheelBrakeTorque = 13_000f, HoldBrakeTorque = 8_000f, SteerAngle = 32f, SteerAngleAtTopSpeed = 6f, SteerRate = 100f,
-                Grip = 0.8f, SpringPerKg = 70f, DamperPerKg = 6.7f, FrontAntiRoll = 90_000f, RearAntiRoll = 65_000f,
+                Grip = 0.8f, SpringPerKg = 70f, DamperPerKg = 8.6f, FrontAntiRoll = 90_000f, RearAntiRoll = 65_000f,
             },
             new ClassicDrive
             {
@@ -88,12 +88,12 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 15_000f, CentreOfMass = new Vector3(0f, -0.13f, -0.5f),
+                Mass = 15_000f, CentreOfMass = new Vector3(0f, -0.13f, 0.35f),
                 WheelTorque = 8_000f, GearTorque = [1f, 0.68f, 0.48f, 0.36f, 0.29f], GearTopSpeed = [13f, 24f, 37f, 50f, 62f],
                 WheelBrakeTorque = 21_000f, HoldBrakeTorque = 13_500f, SteerAngle = 32f, SteerRate = 80f,
                 Grip = 0.76f, DriveGrip = 1.1f, SpringPerKg = 52f, DamperPerKg = 5.8f, FrontAntiRoll = 80_000f, RearAntiRoll = 60_000f,
             },
-            new ClassicDrive { MotorPower = 19_000f, MaxSpeed = 66f, WheelSpinLimit = 40f, DriveAxleGrip = 1.55f },
+            new ClassicDrive { MotorPower = 19_000f, MaxSpeed = 66f, WheelSpinLimit = 40f, DriveAxleGrip = 1.55f, LoadAheadOfDrivenAxle = 1.2f },
             new AutopilotPace(34f, 14f, 28f), 12_000),
     ];
 

@@ -14,7 +14,7 @@ public sealed record VehicleTuning
     /// Centre of mass in the truck's frame (m). Its height against the half track sets the roll-over threshold (the
     /// static stability factor): it is kept above the tyres' grip, so a hard turn on level ground slides before it rolls.
     /// </summary>
-    public Vector3 CentreOfMass { get; init; } = new(0f, -0.11f, -0.55f);
+    public Vector3 CentreOfMass { get; init; } = new(0f, -0.11f, 0.4f);
 
     /// <summary>Drive torque on each wheel in first gear at full throttle (N·m); higher gears get less.</summary>
     public float WheelTorque { get; init; } = 4_000f;
@@ -46,9 +46,9 @@ public sealed record VehicleTuning
     public float WheelRadius { get; init; } = 0.55f;
     public float WheelMass { get; init; } = 80f;
     public float SuspensionDistance { get; init; } = 0.35f;
-    /// <summary>Spring and damper per kilogram of each wheel's share of the mass: about 1.2 Hz, 0.4 of critical damping.</summary>
+    /// <summary>Spring and damper per kilogram of each wheel's share of the mass: about 1.2 Hz, half of critical damping (bumps and crests do not throw it).</summary>
     public float SpringPerKg { get; init; } = 60f;
-    public float DamperPerKg { get; init; } = 6.2f;
+    public float DamperPerKg { get; init; } = 7.6f;
     /// <summary>Anti-roll bar stiffness of the front axle and of each rear axle (N/m).</summary>
     public float FrontAntiRoll { get; init; } = 70_000f;
     public float RearAntiRoll { get; init; } = 50_000f;
