@@ -41,7 +41,8 @@ public sealed class WindowHost : Host
         windowOpen = true;
         try
         {
-            FitToMonitor(options.Width, options.Height);
+            if (options.FixedSize)
+                FitToMonitor(options.Width, options.Height);
             RL.SetTargetFPS(0);
             // Escape is the game's back key, not a way to close the window.
             RL.SetExitKey(KeyboardKey.Null);
@@ -66,8 +67,9 @@ public sealed class WindowHost : Host
         OpenFirstScene();
     }
 
-    /// <summary>A window larger than its monitor is shrunk to fit, keeping its shape, before the first frame is drawn
-    /// (a frame the size asked for took seconds to appear).</summary>
+    /// <summary>A size given on the command line that is larger than the monitor is shrunk to fit, keeping its shape,
+    /// before the first frame is drawn (a frame the size asked for took seconds to appear). Other callers, tests among
+    /// them, may still open a window larger than their screen.</summary>
     static void FitToMonitor(int width, int height)
     {
         int monitor = RL.GetCurrentMonitor();
