@@ -19,9 +19,6 @@ public static class LayoutBoundary
 
     public const float Far = LayoutTerrain.Size - Inset;
 
-    /// <summary>Worn smooth: a truck glancing off slides along the face rather than snagging on it and spinning round.</summary>
-    static readonly PhysicsSurface Face = new(SurfaceKind.Rock, friction: 0.1f);
-
     const float Thickness = 4f;
     const float Stretch = 7.8f;
     const float LogWidth = 1.2f;
@@ -99,9 +96,7 @@ public static class LayoutBoundary
         wall.transform.SetParent(parent, false);
         var middle = side.Start + side.Along * ((from + to) * 0.5f) - side.Inward * (Thickness * 0.5f);
         wall.transform.SetPositionAndRotation(middle with { Y = (bottom + top) * 0.5f }, Quaternions.LookRotation(side.Inward));
-        var solid = wall.AddComponent<BoxCollider>();
-        solid.size = new Vector3(to - from, top - bottom, Thickness);
-        solid.surface = Face;
+        wall.AddComponent<BoxCollider>().size = new Vector3(to - from, top - bottom, Thickness);
     }
 
     static void Draw(MeshBuilder b, MapStyle style, Heightfield field, Side side, float from, float to, float top, Random random)
