@@ -42,7 +42,7 @@ public static class Physics
     /// </summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, Rigidbody? ignore = null) =>
-        System.queries.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, ignore);
+        System.Queries.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, ignore);
 
     /// <summary>Every collider on the ray, nearest first, each once.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>

@@ -30,7 +30,7 @@ internal sealed class PhysicsQueries
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignore)
     {
         mask = layerMask;
-        ignored = ignore?.Link?.body;
+        ignored = ignore?.Link?.Body;
         bool any = spheres.Cast(origin, radius, direction, maxDistance, out hit);
         ignored = null;
         return any;
