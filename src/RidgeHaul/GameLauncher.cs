@@ -83,6 +83,7 @@ static class GameLauncher
         Width = options.Resolution?.Width ?? 1280,
         Height = options.Resolution?.Height ?? 720,
         Windowed = options.Windowed,
+        FixedSize = options.Resolution is not null,
         VSync = !options.NoVsync,
         // Replays: every drawn frame is a headless frame's worth of game time.
         FixedFrameSeconds = options.FixedFrameTime ? HeadlessHost.FrameSeconds : null,

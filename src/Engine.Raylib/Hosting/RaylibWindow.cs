@@ -2,9 +2,10 @@ namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
 /// The game window behind <see cref="Screen"/>. Full screen switches the display mode to the asked size; with
-/// windowed-only set (the --windowed option) full-screen requests are ignored and only the size is taken.
+/// windowed-only set (the --windowed option) full-screen requests are ignored and only the size is taken; with a
+/// fixed size (the --resolution option) the size asked for is ignored and only full screen is taken.
 /// </summary>
-internal sealed class RaylibWindow(bool windowedOnly) : IWindowBackend, IClipboard
+internal sealed class RaylibWindow(bool windowedOnly, bool fixedSize) : IWindowBackend, IClipboard
 {
     public string Text
     {
@@ -28,11 +29,14 @@ internal sealed class RaylibWindow(bool windowedOnly) : IWindowBackend, IClipboa
             return;
         }
         bool wantFull = fullScreen && !windowedOnly;
+        if (fixedSize)
+            (width, height) = (RL.GetScreenWidth(), RL.GetScreenHeight());
         if (!wantFull && RL.IsWindowFullscreen())
             RL.ToggleFullscreen();
         RL.SetWindowSize(width, height);
         if (wantFull && !RL.IsWindowFullscreen())
             RL.ToggleFullscreen();
-        Log.Info($"Screen set to {width}×{height}{(wantFull ? ", full screen" : fullScreen ? ", windowed (full screen is off for this run)" : ", windowed")}");
+        string size = fixedSize ? " (the size given on the command line)" : "";
+        Log.Info($"Screen set to {width}×{height}{size}{(wantFull ? ", full screen" : fullScreen ? ", windowed (full screen is off for this run)" : ", windowed")}");
     }
 }

@@ -45,7 +45,7 @@ public sealed class WindowHost : Host
             // Escape is the game's back key, not a way to close the window.
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetWindowMinSize(320, 240);
-            Runtime.Window = new RaylibWindow(options.Windowed);
+            Runtime.Window = new RaylibWindow(options.Windowed, options.FixedSize);
             renderer = new RaylibRenderer(fontsRasterising.GetAwaiter().GetResult());
             Renderer = renderer;
             InputDevice = new RaylibInputBackend();

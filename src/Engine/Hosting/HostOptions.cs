@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>The window stays windowed whatever the game asks.</summary>
     public bool Windowed { get; init; }
 
+    /// <summary>The window keeps <see cref="Width"/> × <see cref="Height"/> whatever size the game asks for (a size given on the command line).</summary>
+    public bool FixedSize { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Folder for settings and data instead of the per-user folders (tests, portable runs).</summary>

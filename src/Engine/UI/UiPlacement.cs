@@ -8,15 +8,15 @@ namespace RidgeHaul.Engine;
 /// </summary>
 public static class Anchor
 {
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 Top = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
+    public static Vector2 TopLeft => new(0f, 0f);
+    public static Vector2 Top => new(0.5f, 0f);
+    public static Vector2 TopRight => new(1f, 0f);
+    public static Vector2 Left => new(0f, 0.5f);
+    public static Vector2 Centre => new(0.5f, 0.5f);
+    public static Vector2 Right => new(1f, 0.5f);
+    public static Vector2 BottomLeft => new(0f, 1f);
+    public static Vector2 Bottom => new(0.5f, 1f);
+    public static Vector2 BottomRight => new(1f, 1f);
 }
 
 /// <summary>Places any UI element (a label, a button, an image...) through its <see cref="UiRect"/> and hands the element back.</summary>

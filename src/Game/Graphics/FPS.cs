@@ -7,7 +7,7 @@ public sealed class FPS : FrameTimeCounter
 {
     public Color color = Color.white;
 
-    protected override Rect Layout(int w, int h, GUIStyle style)
+    public override Rect Layout(int w, int h, GUIStyle style)
     {
         style.alignment = TextAlign.UpperLeft;
         style.fontSize = 2 * h / 30;

@@ -5,7 +5,7 @@ namespace RidgeHaul.Game.Graphics;
 /// <summary>The frame-time label at the top centre, small, in black.</summary>
 public sealed class FPSDisplay : FrameTimeCounter
 {
-    protected override Rect Layout(int w, int h, GUIStyle style)
+    public override Rect Layout(int w, int h, GUIStyle style)
     {
         style.alignment = TextAlign.UpperCenter;
         style.fontSize = 2 * h / 60;

@@ -28,7 +28,7 @@ public abstract class FrameTimeCounter : Behaviour
     }
 
     /// <summary>The label's rectangle for a w × h screen, with the style's alignment, font size and colour set.</summary>
-    protected abstract Rect Layout(int w, int h, GUIStyle style);
+    public abstract Rect Layout(int w, int h, GUIStyle style);
 
     public static string Text(float frameSeconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", frameSeconds * 1000f, 1f / frameSeconds);

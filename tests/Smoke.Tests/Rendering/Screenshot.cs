@@ -72,5 +72,38 @@ public sealed class Screenshot : IDisposable
         return count;
     }
 
+    /// <summary>Mean difference of luminance from another picture of the same size over a rectangle, sampled every other pixel.</summary>
+    public double MeanDifference(Screenshot other, int x0, int y0, int width, int height)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y0 + height; y += 2)
+            for (int x = x0; x < x0 + width; x += 2, n++)
+                sum += Math.Abs(Luma(x, y) - other.Luma(x, y));
+        return sum / Math.Max(1, n);
+    }
+
+    /// <summary>Mean luminance step between horizontal neighbours over a rectangle: lower when the picture is blurred.</summary>
+    public double Sharpness(int x0, int y0, int width, int height)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y0 + height; y += 2)
+            for (int x = x0; x < x0 + width - 1; x++, n++)
+                sum += Math.Abs(Luma(x + 1, y) - Luma(x, y));
+        return sum / Math.Max(1, n);
+    }
+
+    /// <summary>Pixels inside a rectangle whose colour passes <paramref name="test"/>.</summary>
+    public int Count(int x0, int y0, int width, int height, Func<(int R, int G, int B), bool> test)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+                if (test(Rgb(x, y)))
+                    count++;
+        return count;
+    }
+
     public void Dispose() => RL.UnloadImage(image);
 }
