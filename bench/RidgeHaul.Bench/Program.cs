@@ -12,6 +12,7 @@ static class Program
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
         ["levelrender"] = LevelRenderBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     static int Main(string[] args)

@@ -106,6 +106,7 @@ public static class MenuInterface
             item.CurrButton = button;
             item.Title = button.CaptionLabel();
             item.SelectObj = Marker(button);
+            ReplayInterface.LevelMedal(button, item);
             return button.gameObject;
         });
         card.Button("btnFreeCoins", "Free coins", Look.Secondary).At(Anchor.Top, new(0, 280), new(240, Sizes.ButtonHeight));

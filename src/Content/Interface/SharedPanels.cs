@@ -18,6 +18,7 @@ public static class SharedPanels
         card.Label("SteeringCaption", "Steering", Look.Body).At(Anchor.TopLeft, new(Inset, 262), new(200, 44));
         panel.ControllerTypeDropdown = card.Dropdown("ControllerTypeDropdown", ControllerTypes)
             .At(Anchor.TopRight, new(-Inset, 256), new(300, 56));
+        ReplayInterface.GhostRow(card, Inset, 330);
         card.Button("Close", "Done").AsBack().At(Anchor.Top, new(0, 410), new(240, Sizes.ButtonHeight)).onClick.AddListener(panel.HidePanel);
         return panel;
     }

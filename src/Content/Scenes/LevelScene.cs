@@ -69,7 +69,7 @@ public static class LevelScene
             SpawnSelectedTruck(camera);
         else
             placeTruck(StartOf(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)].Value, camera, hub));
-        LevelReplays.Add();
+        LevelReplays.Add(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)], hub);
         if (Autopilot)
             new GameObject("Autopilot").AddComponent<RouteDriver>();
         if (QuitWhenRunEnds)

@@ -26,7 +26,7 @@ public static class ReplayFile
         ArgumentNullException.ThrowIfNull(recording);
         byte[] raw = Body(recording);
         using var packed = new MemoryStream();
-        using (var brotli = new BrotliStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        using (var brotli = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
             brotli.Write(raw);
         byte[] body = packed.ToArray();
         var file = new byte[HeaderBytes + body.Length];
@@ -121,7 +121,7 @@ public static class ReplayFile
         foreach (var p in r.Poses)
         {
             WriteVector(w, p.Position);
-            WriteRotation(w, p.Rotation);
+            WritePoseRotation(w, p.Rotation);
         }
         w.Flush();
         return stream.ToArray();
@@ -190,7 +190,7 @@ public static class ReplayFile
             return Refuse("damaged path", out problem);
         var poses = new List<TruckPose>(poseCount);
         for (int n = 0; n < poseCount; n++)
-            poses.Add(new TruckPose(ReadVector(r), ReadRotation(r)));
+            poses.Add(new TruckPose(ReadVector(r), ReadPoseRotation(r)));
         if (r.BaseStream.Position != raw.Length)
             return Refuse("damaged body", out problem);
         problem = "";
@@ -229,6 +229,20 @@ public static class ReplayFile
         var q = new Quaternion(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
         float length = q.Length();
         return float.IsFinite(length) && length > 0.5f ? q : Quaternion.Identity;
+    }
+
+    /// <summary>A path pose is only drawn: its rotation keeps four 16-bit components.</summary>
+    static void WritePoseRotation(BinaryWriter w, Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        foreach (float c in (ReadOnlySpan<float>)[q.X, q.Y, q.Z, q.W])
+            w.Write((short)MathF.Round(Math.Clamp(c, -1f, 1f) * short.MaxValue));
+    }
+
+    static Quaternion ReadPoseRotation(BinaryReader r)
+    {
+        var q = new Quaternion(r.ReadInt16(), r.ReadInt16(), r.ReadInt16(), r.ReadInt16());
+        return q.LengthSquared() > 0f ? Quaternion.Normalize(q) : Quaternion.Identity;
     }
 
     static Vector3 Finite(Vector3 v) => float.IsFinite(v.X + v.Y + v.Z) ? v : throw new InvalidDataException("not a number");

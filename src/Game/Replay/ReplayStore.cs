@@ -25,7 +25,9 @@ public static class ReplayStore
     public static RunRecording? LoadBest(RunKey key) => Load(PathOf(key), key);
 
     /// <summary>Reads a replay file; <paramref name="expected"/> refuses one of another level or truck.</summary>
-    public static RunRecording? Load(string path, RunKey? expected = null)
+    public static RunRecording? Load(string path, RunKey? expected = null) => Load(path, expected, Log.Book);
+
+    static RunRecording? Load(string path, RunKey? expected, LogBook log)
     {
         try
         {
@@ -34,17 +36,17 @@ public static class ReplayStore
                 return null;
             // Checked before reading, so a huge file costs nothing.
             if (info.Length > ReplayFile.MaxFileBytes)
-                return Refused(path, $"{info.Length} bytes, more than a replay can be");
+                return Refused(log, path, $"{info.Length} bytes, more than a replay can be");
             var recording = ReplayFile.Read(File.ReadAllBytes(path), out string problem);
             if (recording is null)
-                return Refused(path, problem);
+                return Refused(log, path, problem);
             if (expected is { } key && recording.Key != key)
-                return Refused(path, $"it is a run of {recording.Key}, not of {key}");
+                return Refused(log, path, $"it is a run of {recording.Key}, not of {key}");
             return recording;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refused(path, e.Message);
+            return Refused(log, path, e.Message);
         }
     }
 
@@ -53,10 +55,12 @@ public static class ReplayStore
     {
         ArgumentNullException.ThrowIfNull(run);
         string path = PathOf(run.Key);
+        // The worker writes to the log of the game that asked, not whichever is current when it gets there.
+        var log = Log.Book;
         lock (Gate)
         {
             // One write after another: two quick finishes must not race for the same file.
-            pending = pending.ContinueWith(_ => KeepIfFaster(run, path), TaskScheduler.Default);
+            pending = pending.ContinueWith(_ => KeepIfFaster(run, path, log), TaskScheduler.Default);
             return pending;
         }
     }
@@ -70,25 +74,29 @@ public static class ReplayStore
         last.GetAwaiter().GetResult();
     }
 
-    static void KeepIfFaster(RunRecording run, string path)
+    static void KeepIfFaster(RunRecording run, string path, LogBook log)
     {
         try
         {
-            if (Load(path, run.Key) is { } stored && stored.Result.Seconds <= run.Result.Seconds)
+            if (Load(path, run.Key, log) is { } stored && stored.Result.Seconds <= run.Result.Seconds)
                 return;
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string folder = Path.GetDirectoryName(path)!;
+            // The data folder itself is not brought back if it went away meanwhile (a scratch profile closed).
+            if (!Directory.Exists(Path.GetDirectoryName(folder)))
+                return;
+            Directory.CreateDirectory(folder);
             AtomicFile.Replace(path, path + ".tmp", path + ".bak", ReplayFile.Write(run));
         }
         catch (Exception e)
         {
             // Off the frame loop nobody else would see it: a failed write is logged, and the game goes on.
-            Log.Error($"Could not keep the replay {Path.GetFileName(path)}: {e.Message}");
+            log.Write(LogLevel.Error, $"Could not keep the replay {Path.GetFileName(path)}: {e.Message}");
         }
     }
 
-    static RunRecording? Refused(string path, string reason)
+    static RunRecording? Refused(LogBook log, string path, string reason)
     {
-        Log.Error($"Replay {Path.GetFileName(path)} refused: {UntrustedText.ForLog(reason)}");
+        log.Write(LogLevel.Error, $"Replay {Path.GetFileName(path)} refused: {UntrustedText.ForLog(reason)}");
         return null;
     }
 }

@@ -19,9 +19,13 @@ public sealed class RunRecorder : Behaviour
     bool ended;
     bool won;
     bool finished;
+    double? startedAt;
 
     /// <summary>The run so far; complete once the run has ended.</summary>
     public RunRecording? recording { get; private set; }
+
+    /// <summary>Seconds of game time since the run's first physics step (0 before it): the clock the ghost and splits go by.</summary>
+    public double runSeconds => startedAt is double t ? Time.timeAsDouble - t : 0;
 
     /// <summary>The store write of the finished run, when it was won.</summary>
     public Task? saved { get; private set; }
@@ -64,6 +68,7 @@ public sealed class RunRecorder : Behaviour
         // The crates are placed with the layout, which comes out after this component starts.
         state ??= RunState.Of(car);
         int step = recording.Steps;
+        startedAt ??= Time.timeAsDouble;
         if (step % RunRecording.StepsPerKeyframe == 0)
             recording.Keyframes.Add(state!.Capture(step));
         if (step % RunRecording.StepsPerPose == 0)

@@ -31,7 +31,8 @@ static class ReplayRun
         return new Outcome(ResultNow(), null, driver.resyncs, Won());
     }
 
-    static HeadlessHost Open(int level, string? dataDir, RunRecording? playing = null)
+    /// <summary>Map 0's level in a fresh host, ready to drive; <paramref name="playing"/> is played back instead.</summary>
+    public static HeadlessHost Open(int level, string? dataDir, RunRecording? playing = null)
     {
         var host = Game.Open("Scene0", dataDir);
         ReplaySession.Playing = playing;

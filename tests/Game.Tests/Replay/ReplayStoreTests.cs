@@ -35,7 +35,9 @@ public class ReplayStoreTests
         Assert.Equal(run.Key, read.Key);
         Assert.Equal(run.Result, read.Result);
         Assert.Equal(run.Inputs, read.Inputs);
-        Assert.Equal(run.Poses, read.Poses);
+        Assert.Equal(run.Poses.Select(p => p.Position), read.Poses.Select(p => p.Position));
+        // The path is only drawn: its rotations keep 16 bits a component.
+        Assert.All(run.Poses.Zip(read.Poses), pair => Assert.True(MathF.Abs(Quaternion.Dot(pair.First.Rotation, pair.Second.Rotation)) > 0.99999f));
         Assert.Equal(run.Keyframes.Count, read.Keyframes.Count);
         Assert.Equal(run.Keyframes[^1].Truck, read.Keyframes[^1].Truck);
         Assert.Equal(run.Keyframes[^1].Cargo, read.Keyframes[^1].Cargo);

@@ -1,0 +1,30 @@
+using RidgeHaul.Engine;
+using RidgeHaul.Game.Data;
+using RidgeHaul.Game.UI;
+
+namespace RidgeHaul.Game.Replay;
+
+/// <summary>The best medal of a level-panel entry's level (of the selected map), written on the entry.</summary>
+public sealed class LevelMedalMark : Behaviour
+{
+    public LevelItem item = null!;
+    public Text label = null!;
+
+    /// <summary>Text colour per <see cref="Medal"/>.</summary>
+    public Color[] colours = [];
+
+    (int Map, int Level) shown = (-1, -1);
+
+    protected override void LateUpdate()
+    {
+        // The panel fills its entries after they are made, and again for another map.
+        var now = (GameLastingData.LastSelSceneIdx, item.LevelIndex);
+        if (now == shown)
+            return;
+        shown = now;
+        var medal = MedalBook.BestOf(now.Item1, now.Item2);
+        label.text = medal == Medal.None ? "" : medal.ToString();
+        if ((int)medal < colours.Length)
+            label.color = colours[(int)medal];
+    }
+}
