@@ -22,6 +22,7 @@ public sealed class InputScript
     sealed record WaitSeconds(int Line, double Seconds) : Step(Line);
     sealed record WaitFrames(int Line, int Frames) : Step(Line);
     sealed record Press(int Line, string Button) : Step(Line);
+    sealed record Click(int Line, System.Numerics.Vector2 At) : Step(Line);
     sealed record Tap(int Line, KeyCode Key) : Step(Line);
     sealed record Hold(int Line, KeyCode Key, bool Down) : Step(Line);
     sealed record Shot(int Line, string Path) : Step(Line);
@@ -84,6 +85,7 @@ public sealed class InputScript
             {
                 "wait" => ParseWait(n, arg, source),
                 "press" when arg.Length > 0 => new Press(n, arg),
+                "click" => ParseClick(n, arg, source),
                 "key" => new Tap(n, ParseKey(n, arg, source)),
                 "hold" => new Hold(n, ParseKey(n, arg, source), true),
                 "release" => new Hold(n, ParseKey(n, arg, source), false),
@@ -93,6 +95,17 @@ public sealed class InputScript
             });
         }
         return new InputScript(steps, source);
+    }
+
+    /// <summary>"click X Y": a left click at that window pixel, for controls that have no name (immediate-mode GUI).</summary>
+    static Click ParseClick(int line, string arg, string source)
+    {
+        string[] parts = arg.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2
+            && float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float y))
+            return new Click(line, new System.Numerics.Vector2(x, y));
+        throw new FormatException($"{source} line {line}: 'click' takes two pixel coordinates, got '{arg}'");
     }
 
     static Step ParseWait(int line, string arg, string source)
@@ -153,6 +166,13 @@ public sealed class InputScript
                     }
                     input.PointerPosition = pressAt;
                     input.SetKey(KeyCode.Mouse0, false);
+                    Next();
+                    return;
+                case Click c:
+                    input.PointerPosition = c.At;
+                    input.SetKey(KeyCode.Mouse0, phase == 0);
+                    if (phase++ == 0)
+                        return;
                     Next();
                     return;
                 case Tap t:
