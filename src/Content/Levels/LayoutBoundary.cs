@@ -80,7 +80,7 @@ public static class LayoutBoundary
         float rise = style.Scenery switch
         {
             SceneryKind.Canyon => 10f + random.NextSingle() * 6f,
-            SceneryKind.Marsh => 2.8f + random.NextSingle() * 0.4f,
+            SceneryKind.Marsh => 4.4f + random.NextSingle() * 0.4f,
             _ => 5.5f + random.NextSingle() * 2.5f,
         };
         return (low - 2f, high + rise);
