@@ -108,8 +108,9 @@ public sealed class WLTAds : Behaviour
         starty = corner.Y * yScale;
         space = xScale * 5;
 
-        foreach (GameWL entry in manager.gameWLS.ToArray())
+        for (int i = 0; i < manager.gameWLS.Count; i++)
         {
+            GameWL entry = manager.gameWLS[i];
             if (entry.adtype == 1)
             {
                 if (state == GameStateWLT.GAMEPLAY || entry.texture is null)
