@@ -155,7 +155,7 @@ public sealed class InputScript
                         }
                         catch (InvalidOperationException e)
                         {
-                            Log.Error($"{source} line {p.Line}: {e.Message}; skipped");
+                            Log.Error($"{source} line {p.Line}: {UntrustedText.ForLog(e.Message)}; skipped");
                             Next();
                             continue;
                         }

@@ -65,12 +65,13 @@ internal sealed class PrefsFolder : IDisposable
         var backup = Read(BackupPath);
         if (backup.Entries is not null)
         {
-            Log.Error($"Settings file {FilePath} is unusable: {main.Problem}; {movedAside}; loaded the backup {BackupPath}");
+            Log.Error($"Settings file {FilePath} is unusable: {UntrustedText.ForLog(main.Problem)}; {movedAside}; loaded the backup {BackupPath}");
             fromBackup = !LockedOut;
             return backup.Entries;
         }
-        string noBackup = backup.Missing ? "there is no backup" : $"the backup is unusable too: {backup.Problem}";
-        Log.Error($"Settings file {FilePath} is unusable: {main.Problem}; {movedAside}; {noBackup}; using defaults");
+        // The problems quote the files, which anyone may have edited: filtered before they reach a terminal.
+        string noBackup = backup.Missing ? "there is no backup" : $"the backup is unusable too: {UntrustedText.ForLog(backup.Problem)}";
+        Log.Error($"Settings file {FilePath} is unusable: {UntrustedText.ForLog(main.Problem)}; {movedAside}; {noBackup}; using defaults");
         return new Dictionary<string, PrefsEntry>(StringComparer.Ordinal);
     }
 
