@@ -19,9 +19,6 @@ public static class LayoutBoundary
 
     public const float Far = LayoutTerrain.Size - Inset;
 
-    /// <summary>Worn smooth: a truck glancing off slides along the face rather than snagging on it and spinning round.</summary>
-    static readonly PhysicsSurface Face = new(SurfaceKind.Rock, friction: 0.1f);
-
     const float Thickness = 4f;
     const float Stretch = 7.8f;
     const float LogWidth = 1.2f;
@@ -99,9 +96,7 @@ public static class LayoutBoundary
         wall.transform.SetParent(parent, false);
         var middle = side.Start + side.Along * ((from + to) * 0.5f) - side.Inward * (Thickness * 0.5f);
         wall.transform.SetPositionAndRotation(middle with { Y = (bottom + top) * 0.5f }, Quaternions.LookRotation(side.Inward));
-        var solid = wall.AddComponent<BoxCollider>();
-        solid.size = new Vector3(to - from, top - bottom, Thickness);
-        solid.surface = Face;
+        wall.AddComponent<BoxCollider>().size = new Vector3(to - from, top - bottom, Thickness);
     }
 
     static void Draw(MeshBuilder b, MapStyle style, Heightfield field, Side side, float from, float to, float top, Random random)
@@ -131,12 +126,14 @@ public static class LayoutBoundary
             var p = side.Start + side.Along * at[k] - side.Inward * (back[k] + extraBack);
             return p with { Y = y };
         }
+        // Lit as if leaning back a little, so a face turned from the sun still catches the sky rather than going black.
+        var lit = Vector3.Normalize(side.Inward + Vector3.UnitY * 0.6f);
         for (int k = 0; k < 2; k++)
         {
             float foot0 = Foot(field, Point(k, 0)), foot1 = Foot(field, Point(k + 1, 0));
             float split0 = foot0 + (peak[k] - foot0) * 0.45f, split1 = foot1 + (peak[k + 1] - foot1) * 0.55f;
-            PropShapes.Quad(b, Point(k, foot0), Point(k + 1, foot1), Point(k + 1, split1), Point(k, split0), side.Inward, rock);
-            PropShapes.Quad(b, Point(k, split0), Point(k + 1, split1), Point(k + 1, peak[k + 1]), Point(k, peak[k]), side.Inward, band);
+            PropShapes.Quad(b, Point(k, foot0), Point(k + 1, foot1), Point(k + 1, split1), Point(k, split0), lit, rock);
+            PropShapes.Quad(b, Point(k, split0), Point(k + 1, split1), Point(k + 1, peak[k + 1]), Point(k, peak[k]), lit, band);
             // The top, running back to the wall's outer side.
             PropShapes.Quad(b, Point(k, peak[k]), Point(k + 1, peak[k + 1]), Point(k + 1, peak[k + 1], Thickness), Point(k, peak[k], Thickness), Vector3.UnitY, cap);
         }
@@ -144,7 +141,7 @@ public static class LayoutBoundary
         foreach (int k in new[] { 0, 2 })
         {
             float foot = Foot(field, Point(k, 0)) - 1f;
-            var normal = k == 0 ? -side.Along : side.Along;
+            var normal = Vector3.Normalize((k == 0 ? -side.Along : side.Along) + Vector3.UnitY * 0.6f);
             PropShapes.Quad(b, Point(k, foot), Point(k, foot, Thickness), Point(k, peak[k], Thickness), Point(k, peak[k]), normal, PropShapes.Shade(rock, 0.9f));
         }
     }
@@ -164,8 +161,8 @@ public static class LayoutBoundary
             var edge0 = At(a0, 0.3f, foot);
             var front = At(am, 0f, foot);
             var edge1 = At(a1, 0.3f, foot);
-            var left = Vector3.Normalize(side.Inward * 0.6f - side.Along * 0.3f);
-            var right = Vector3.Normalize(side.Inward * 0.6f + side.Along * 0.3f);
+            var left = Vector3.Normalize(side.Inward * 0.6f - side.Along * 0.3f + Vector3.UnitY * 0.35f);
+            var right = Vector3.Normalize(side.Inward * 0.6f + side.Along * 0.3f + Vector3.UnitY * 0.35f);
             PropShapes.Quad(b, edge0, front, front with { Y = shoulder }, edge0 with { Y = shoulder }, left, wood);
             PropShapes.Quad(b, front, edge1, edge1 with { Y = shoulder }, front with { Y = shoulder }, right, PropShapes.Shade(wood, 0.9f));
             var tip = At(am, 0.3f, top);

@@ -73,6 +73,9 @@ public static class LayoutProps
         return pickup;
     }
 
+    /// <summary>How far out to each side the canopy's posts stand.</summary>
+    public const float CanopyPost = 7.5f;
+
     /// <summary>A canopy over the track, its posts, roof and pump solid: cargo arriving under it is delivered, the truck is refuelled.</summary>
     public static void RefuelZone(Transform parent, Vector3 ground, Quaternion heading)
     {
@@ -84,11 +87,12 @@ public static class LayoutProps
         volume.center = new Vector3(0, 2.5f, 0);
         volume.size = new Vector3(12, 5, 8);
         zone.AddComponent<ItemTrigger>();
-        foreach (float x in new[] { -6.5f, 6.5f })
+        // The posts stand well off the track, so a truck cutting in under the roof does not meet one.
+        foreach (float x in new[] { -CanopyPost, CanopyPost })
             foreach (float z in new[] { -3.5f, 3.5f })
                 Block(zone.transform, "Pillar", new Vector3(0.4f, 5.6f, 0.4f), Post, new Vector3(x, 2.8f, z));
-        Block(zone.transform, "Roof", new Vector3(14, 0.4f, 8.4f), ZoneRoof, new Vector3(0, 5.8f, 0));
-        Block(zone.transform, "Pump", new Vector3(0.8f, 1.8f, 0.6f), Pump, new Vector3(-7.6f, 0.9f, 0));
+        Block(zone.transform, "Roof", new Vector3(CanopyPost * 2f + 1f, 0.4f, 8.4f), ZoneRoof, new Vector3(0, 5.8f, 0));
+        Block(zone.transform, "Pump", new Vector3(0.8f, 1.8f, 0.6f), Pump, new Vector3(-CanopyPost - 1.1f, 0.9f, 0));
     }
 
     /// <summary>Crates stacked on the bed of the truck waiting at the start, in pairs from the cab back.</summary>

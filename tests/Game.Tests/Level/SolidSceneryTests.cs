@@ -36,7 +36,7 @@ public class SolidSceneryTests(ITestOutputHelper output)
                 return (new Vector3(-8, 0, 0), 0.4f);
             case "CanopyPost":
                 LayoutProps.RefuelZone(parent, Vector3.Zero, Quaternion.Identity);
-                return (new Vector3(-6.5f, 0, -3.5f), 0.2f);
+                return (new Vector3(-LayoutProps.CanopyPost, 0, -3.5f), 0.2f);
         }
         var piece = Enum.Parse<SceneryPiece>(name);
         var builder = new MeshBuilder();
