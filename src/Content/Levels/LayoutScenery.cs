@@ -179,14 +179,28 @@ public static class LayoutScenery
     static void Hull(Transform solids, string name, Vector3 ground, IEnumerable<Vector3> corners) =>
         Solid<ConvexCollider>(solids, name, ground).points = [.. corners.Select(c => c - ground)];
 
-    /// <summary>Trucks brush through foliage, but the follow camera keeps out of it.</summary>
+    /// <summary>
+    /// Trucks brush through foliage, but the follow camera keeps out of it. It hangs beside the solid scenery, not in
+    /// it: nothing runs into it.
+    /// </summary>
     static void Foliage(Transform solids, string name, Vector3 ground, IEnumerable<Vector3> corners)
     {
         for (int layer = 0; layer < 32; layer++)
             Physics.IgnoreLayerCollision(FoliageLayer, layer);
-        var hull = Solid<ConvexCollider>(solids, name, ground);
-        hull.gameObject.layer = FoliageLayer;
-        hull.points = [.. corners.Select(c => c - ground)];
+        var beside = solids.parent;
+        var holder = (beside != null ? beside.Find("Foliage") : GameObject.Find("Foliage")?.transform) ?? NewHolder(beside);
+        var piece = new GameObject(name) { layer = FoliageLayer };
+        piece.transform.SetParent(holder, false);
+        piece.transform.position = ground;
+        piece.AddComponent<ConvexCollider>().points = [.. corners.Select(c => c - ground)];
+    }
+
+    static Transform NewHolder(Transform? parent)
+    {
+        var holder = new GameObject("Foliage").transform;
+        if (parent != null)
+            holder.SetParent(parent, false);
+        return holder;
     }
 
     static Color Tint(Color c, Random random) => PropShapes.Shade(c, 0.85f + random.NextSingle() * 0.3f);
