@@ -19,7 +19,7 @@ public static class MenuInterface
 
         var main = Title(canvas);
         Maps(canvas, maps);
-        Levels(canvas);
+        Levels(canvas, maps);
         Trucks(canvas, previewPoint, trucks, prices);
         Loading(canvas);
         SharedPanels.Settings(canvas);
@@ -94,23 +94,30 @@ public static class MenuInterface
         PageButtons(card, 430);
     }
 
-    static void Levels(Canvas canvas)
+    static void Levels(Canvas canvas, IReadOnlyList<GameMap> maps)
     {
-        var (panel, card) = canvas.Modal<SelLevelPanel>("SelLevelPanel", "Choose a level", new(900, 440));
-        var view = card.Row("SliderView", spacing: 20).At(Anchor.Top, new(0, 110), new(820, 140));
+        var (panel, card) = canvas.Modal<SelLevelPanel>("SelLevelPanel", "Choose a level", new(900, 460));
+        var mapName = panel.gameObject.AddComponent<SelectedMapName>();
+        mapName.maps = maps;
+        mapName.label = card.Label("MapName", "", Look.Highlight).At(Anchor.Top, new(0, 80), new(600, 34));
+        var view = card.Row("SliderView", spacing: 20).At(Anchor.Top, new(0, 130), new(820, 140));
         panel.SliderView = view.transform;
         panel.LevelItemObj = new Template("LevelItem", () =>
         {
             var button = view.Button("LevelButton", "").Sized(LevelCard);
             var item = button.gameObject.AddComponent<LevelItem>();
             item.CurrButton = button;
-            item.Title = button.CaptionLabel();
+            item.Title = button.CaptionLabel().At(Anchor.Top, new(0, 8), new(130, 40));
             item.SelectObj = Marker(button);
+            var state = button.gameObject.AddComponent<LevelCardState>();
+            state.item = item;
+            state.padlock = button.Padlock("Padlock").At(Anchor.Centre, new(0, 10), Sizes.Padlock).gameObject;
+            state.bestTime = button.Label("BestTime", "", Look.OnCardNote).At(Anchor.Centre, new(0, 6), new(130, 28));
             ReplayInterface.LevelMedal(button, item);
             return button.gameObject;
         });
-        card.Button("btnFreeCoins", "Free coins", Look.Secondary).At(Anchor.Top, new(0, 280), new(240, Sizes.ButtonHeight));
-        PageButtons(card, 350);
+        card.Button("btnFreeCoins", "Free coins", Look.Secondary).At(Anchor.Top, new(0, 300), new(240, Sizes.ButtonHeight));
+        PageButtons(card, 370);
     }
 
     /// <summary>Back and Next side by side under a list.</summary>
