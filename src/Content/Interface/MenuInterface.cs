@@ -12,7 +12,7 @@ public static class MenuInterface
     static readonly Vector2 LevelCard = new(140, 120);
     static readonly Vector2 SideButton = new(80, 120);
 
-    public static UIManager Build(Transform previewPoint, Template[] trucks, int[] prices, IReadOnlyList<GameMap> maps)
+    public static UIManager Build(Transform previewPoint, Transform titleSpot, Template[] trucks, int[] prices, IReadOnlyList<GameMap> maps)
     {
         var canvas = Ui.Canvas("MenuCanvas");
         var hub = canvas.gameObject.AddComponent<UIManager>();
@@ -20,7 +20,10 @@ public static class MenuInterface
         var main = Title(canvas);
         Maps(canvas, maps);
         Levels(canvas, maps);
-        Trucks(canvas, previewPoint, trucks, prices);
+        var cars = Trucks(canvas, previewPoint, trucks, prices);
+        var titleTruck = main.gameObject.AddComponent<TitleTruck>();
+        titleTruck.cars = cars;
+        titleTruck.spot = titleSpot;
         Loading(canvas);
         SharedPanels.Settings(canvas);
         SharedPanels.Pop(canvas);
@@ -127,7 +130,7 @@ public static class MenuInterface
         card.Button("btnNextPage", "Next").At(Anchor.Top, new(120, y), Sizes.PageButton);
     }
 
-    static void Trucks(Canvas canvas, Transform previewPoint, Template[] trucks, int[] prices)
+    static SelCarPanel Trucks(Canvas canvas, Transform previewPoint, Template[] trucks, int[] prices)
     {
         var (panel, root) = canvas.Screen<SelCarPanel>("SelCarPanel");
         panel.point = previewPoint;
@@ -146,7 +149,11 @@ public static class MenuInterface
         var price = root.Chip("PriceObject", cornerRadius: 14).At(Anchor.Bottom, new(0, -170), new(260, 56));
         panel.PriceObject = price.gameObject;
         panel.VehicleValue = price.Label("VehicleValue", "", Look.Price).Fill(6);
-        panel.Lock = root.Label("Lock", "LOCKED", Look.Badge).At(Anchor.Centre, new(0, -40), new(300, 60)).gameObject;
+        // Under the title, well above the truck, so the badge never covers the model it is about.
+        var badge = root.Row("Lock", spacing: 12).At(Anchor.Top, new(0, 96), new(300, 52));
+        badge.Padlock("Padlock").Sized(Sizes.Padlock);
+        badge.Label("LockText", "LOCKED", Look.Badge).Sized(new(170, 52));
+        panel.Lock = badge.gameObject;
 
         // Buy sits beside Drive while the truck is locked; the row re-centres when it hides.
         var actions = root.Row("Actions", spacing: 40).At(Anchor.Bottom, new(0, -90), new(480, Sizes.ButtonHeight));
@@ -160,6 +167,7 @@ public static class MenuInterface
         card.Button("btnBuyYes", "Get free coins").At(Anchor.Top, new(-140, 170), new(260, Sizes.ButtonHeight));
         card.Button("btnBuyNo", "Close", Look.Secondary).AsBack().At(Anchor.Top, new(140, 170), new(240, Sizes.ButtonHeight));
         panel.Shop = shop;
+        return panel;
     }
 
     static void Loading(Canvas canvas)
