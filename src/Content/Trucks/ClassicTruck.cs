@@ -50,6 +50,8 @@ public static class ClassicTruck
             Layer(root, voice.Idle, voice.HighCoast, high: true, pulling: false),
         ];
 
+        root.AddComponent<TruckRumble>();
+
         var truck = root.AddComponent<TruckController>();
         for (int i = 0; i < 4; i++)
         {
