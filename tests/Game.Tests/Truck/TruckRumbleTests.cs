@@ -43,7 +43,7 @@ public class TruckRumbleTests
         wall.transform.position = new Vector3(40, 1.5f, 27.5f);
         wall.AddComponent<BoxCollider>().size = new Vector3(20, 3, 1);
         scene.host.RunSeconds(0.5);
-        var pad = Runtime.Require().Input.Gamepad;
+        var pad = scene.host.Runtime.Input.Gamepad;
         Assert.Null(pad.LastRumble);
         scene.body.velocity = scene.truck.transform.forward * speed;
         for (int i = 0; i < 4 * 60 && scene.truck.transform.position.Z < 21.5f; i++)
