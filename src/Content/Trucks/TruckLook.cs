@@ -1,4 +1,5 @@
 using System.Numerics;
+using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 
 // Not "Content.Trucks": that would hide the Levels.Trucks catalogue from the scenes.
@@ -46,6 +47,8 @@ public sealed record TruckDesign
     public bool LightBar { get; init; }
     /// <summary>An exhaust stack on each side instead of one on the right.</summary>
     public bool TwinStacks { get; init; }
+    /// <summary>The engine under the cab, as the truck sounds.</summary>
+    public EngineVoice Voice { get; init; } = EngineVoice.StraightSixDiesel;
 
     /// <summary>Root above the ground when settled: mount drop, half the travel and the wheel radius.</summary>
     public float RideHeight => -MountY + SuspensionDistance * 0.5f + WheelRadius;
