@@ -56,7 +56,7 @@ public static class LayoutScenery
         {
             var spot = new Vector2(4 + random.NextSingle() * (LayoutTerrain.Size - 8), 4 + random.NextSingle() * (LayoutTerrain.Size - 8));
             var flat = new Vector3(spot.X, 0, spot.Y);
-            float room = MathF.Min(path.DistanceTo(flat), cut.DistanceTo(flat)) - half;
+            float room = MathF.Min(MathF.Min(path.DistanceTo(flat), cut.DistanceTo(flat)), LevelLayouts.StraightOn.DistanceTo(flat)) - half;
             if (room < SoftClearance || keepClear.Any(c => Vector2.Distance(c, spot) < LayoutTerrain.PondRadius + 2f))
                 continue;
             var ground = new Vector3(spot.X, field.SampleHeight(spot.X, spot.Y), spot.Y);

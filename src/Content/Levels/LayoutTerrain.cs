@@ -37,7 +37,7 @@ public static class LayoutTerrain
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(style);
         var field = new Heightfield(Cells, Cells, CellSize)
-            .AddNoise(style.Seed * 31 + layout.Seed, style.HillHeight, 60f)
+            .AddNoise(style.Seed * 31 + layout.Seed, style.HillHeight * layout.Hills, 60f)
             .CarvePath(layout.Route, layout.TrackWidth, 7f);
         foreach (var camber in layout.Cambers)
             Lean(field, layout, camber);
@@ -79,7 +79,7 @@ public static class LayoutTerrain
     public const float PondRadius = 11f;
     const float PondDepth = 1.6f;
 
-    /// <summary>Where a level's still ponds lie: well off the track and off the start pad, the same every time.</summary>
+    /// <summary>Where a level's still ponds lie: well off the track, the start pad and the run straight on, the same every time.</summary>
     public static Vector2[] PondCentres(LevelLayout layout, MapStyle style)
     {
         ArgumentNullException.ThrowIfNull(layout);
@@ -90,7 +90,8 @@ public static class LayoutTerrain
         for (int tries = 0; found.Count < style.Ponds && tries < 200; tries++)
         {
             var c = new Vector2(20 + random.NextSingle() * (Size - 40), 20 + random.NextSingle() * (Size - 40));
-            if (path.DistanceTo(new Vector3(c.X, 0, c.Y)) > layout.TrackWidth * 0.5f + PondRadius + 3f
+            float toTrack = MathF.Min(path.DistanceTo(new Vector3(c.X, 0, c.Y)), LevelLayouts.StraightOn.DistanceTo(new Vector3(c.X, 0, c.Y)));
+            if (toTrack > layout.TrackWidth * 0.5f + PondRadius + 3f
                 && Vector2.Distance(c, new Vector2(LevelLayouts.StartPad.X, LevelLayouts.StartPad.Z)) > 24f
                 && found.All(f => Vector2.Distance(f, c) > PondRadius * 2.2f))
                 found.Add(c);

@@ -17,6 +17,8 @@ public sealed record LevelLayout
     public float TrackWidth { get; init; } = 9f;
     /// <summary>Bumps on the track and around it (m).</summary>
     public float Roughness { get; init; } = 0.22f;
+    /// <summary>How much of the map's hills rise beside the track (1 = the map's usual); a first level rolls gently.</summary>
+    public float Hills { get; init; } = 1f;
     public MudPatch[] Mud { get; init; } = [];
     /// <summary>Stretches where the track leans sideways.</summary>
     public Camber[] Cambers { get; init; } = [];

@@ -1,6 +1,12 @@
 using System.Numerics;
+using RidgeHaul.Content;
+using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Data;
+using RidgeHaul.Game.Level;
+using RidgeHaul.Game.Truck;
+using RidgeHaul.Platform.Vehicles;
 using Xunit.Abstractions;
 
 namespace RidgeHaul.Game.Tests.Truck;
@@ -54,6 +60,48 @@ public class HandlingTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(TruckCatalogueTests.EveryTruck), MemberType = typeof(TruckCatalogueTests))]
+    public void Flat_out_from_the_start_of_every_maps_first_level_it_stays_on_its_wheels_for_20_seconds(TruckKind kind, int index)
+    {
+        var lifted = new List<string>();
+        for (int map = 0; map < MapCatalogue.All.Length; map++)
+        {
+            using var host = kind == TruckKind.Package
+                ? Game.Open($"Scene{map}")
+                : new HeadlessHost(new HostOptions { Profile = ClassicBuild.Classic(), StartScene = $"Scene{map}", TemporaryDataDir = true, LogToStderr = false });
+            host.RunFrames(1);
+            GameLastingData.LastSelCarIdx = index;
+            GameLastingData.LastSelCarLockState = false;
+            Scenes.LoadScene($"Scene{map}");
+            host.RunFrames(2);
+            var truck = GameObject.FindWithTag("Player")!;
+            var car = truck.GetComponent<VehicleController>();
+            var classic = truck.GetComponent<TruckController>();
+            if (car is not null)
+                car.driver = new FullThrottle();
+            if (EngineObject.FindObjectOfType<TruckInput>() is { } keys)
+                keys.enabled = false;
+            // A package truck carries the level's own wheels-off check, so the loss is the game's call (the run stops),
+            // not the watch's model of it; a classic truck has no such loss, only the side lift counts.
+            Assert.Equal(kind == TruckKind.Package, truck.GetComponent<WheelTriggerCheck>() is not null);
+            var watch = new LiftWatch(truck);
+            int frames = 0;
+            for (; frames < 20 * 60 && Time.timeScale > 0f; frames++)
+            {
+                classic?.Move(0f, 1f, 0f);
+                host.RunFrames(1);
+                watch.Sample();
+            }
+            string run = $"{MapCatalogue.All[map].Style.Name}: side lifted {watch.LongestSideLift:F2} s, lowest up.y {watch.LowestUp:F3}"
+                + (frames < 20 * 60 ? $", run ended at {frames / 60f:F1} s" : "");
+            output.WriteLine($"{kind} {index} {run}, ended at {truck.transform.position}");
+            if (watch.LongestSideLift > 0.3f || frames < 20 * 60)
+                lifted.Add(run);
+        }
+        Assert.True(lifted.Count == 0, string.Join("; ", lifted));
+    }
+
+    [Theory]
+    [MemberData(nameof(TruckCatalogueTests.EveryTruck), MemberType = typeof(TruckCatalogueTests))]
     public void Dropped_4_m_onto_its_side_it_stays_on_its_side(TruckKind kind, int index)
     {
         using var s = CatalogueTruck.Open(kind, index, (_, _) => 0f, new Vector2(40, 40));
@@ -65,5 +113,10 @@ public class HandlingTests(ITestOutputHelper output)
         s.host.RunSeconds(4);
         output.WriteLine($"{kind} {index}: up.y {s.Up.Y:F3}");
         Assert.True(s.Up.Y < 0.5f, $"righted itself (up.y {s.Up.Y})");
+    }
+
+    sealed class FullThrottle : IVehicleDriver
+    {
+        public VehicleInput Read(VehicleController vehicle) => new(0f, 1f, 0f);
     }
 }

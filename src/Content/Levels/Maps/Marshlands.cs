@@ -35,6 +35,7 @@ public static class Marshlands
         {
             Name = "Reed Bank",
             Seed = 1,
+            Hills = 0.35f,
             Route = [new(30, 0, 22), new(30, 0, 52), new(44, 0, 80), new(72, 0, 96), new(104, 0, 100), new(132, 0, 116),
                 new(148, 0, 142), new(168, 0, 166), new(194, 0, 184), new(212, 0, 206)],
             Roughness = 0.16f,

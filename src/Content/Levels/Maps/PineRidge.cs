@@ -33,6 +33,7 @@ public static class PineRidge
         {
             Name = "Forest Track",
             Seed = 1,
+            Hills = 0.35f,
             Route = [new(30, 0, 22), new(30, 0, 50), new(37, 0, 72), new(44, 0, 96), new(54, 0, 122), new(70, 2, 140),
                 new(88, 4, 150), new(108, 3, 156), new(132, 0.5f, 160), new(155, 0, 166), new(176, 0.5f, 176), new(195, 1, 196)],
             Roughness = 0.18f,

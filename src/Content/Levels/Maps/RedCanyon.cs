@@ -34,6 +34,7 @@ public static class RedCanyon
         {
             Name = "Dry Wash",
             Seed = 1,
+            Hills = 0.15f,
             Route = [new(30, 0, 22), new(30, 0, 54), new(46, 0, 80), new(74, 1, 94), new(106, 1, 96), new(134, 0, 110),
                 new(150, 1, 136), new(160, 2, 164), new(184, 1, 186), new(206, 0, 204)],
             Roughness = 0.18f,
