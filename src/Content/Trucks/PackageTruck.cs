@@ -1,4 +1,5 @@
 using System.Numerics;
+using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Platform.Vehicles;
@@ -30,9 +31,6 @@ public static class PackageTruck
 
         var body = root.AddComponent<Rigidbody>();
         body.mass = tuning.Mass;
-        // Mass sits low and a little forward (engine and cab), but high enough that a steep side slope tips it.
-        body.centerOfMass = new Vector3(0, -0.1f, 0.4f);
-        root.AddComponent<RollSteadier>();
 
         var wheels = new WheelCollider[parts.wheelMounts.Length];
         for (int i = 0; i < wheels.Length; i++)
@@ -53,6 +51,18 @@ public static class PackageTruck
         var effects = root.AddComponent<PackageTruckEffects>();
         effects.car = controller;
         effects.parts = parts;
+
+        var voice = EngineVoiceSynth.Layers(look.Voice);
+        var engine = root.AddComponent<AudioSource>();
+        engine.playOnAwake = false;
+        engine.spatialBlend = 0f;
+        engine.volume = 0.55f;
+        engine.clip = voice.Idle.Clip;
+        var sound = root.AddComponent<PackageTruckEngine>();
+        sound.car = controller;
+        sound.engine = engine;
+        sound.layers = EngineLoops.Build(root, voice);
+        sound.topPitch = look.Voice.TopPitch;
         return root;
     }
 
