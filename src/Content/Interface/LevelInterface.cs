@@ -42,10 +42,11 @@ public static class LevelInterface
         readout.label = speed.Label("SpeedText", "", Look.SmallStrongCentred).Fill(12);
 
         var fuel = root.Chip("FuelChip").At(Anchor.TopRight, new(-96, Sizes.Margin), new(330, 60));
-        fuel.Label("FuelCaption", "FUEL", Look.ChipCaption).At(Anchor.Left, new(14, 0), new(64, 30));
+        var fuelCaption = fuel.Label("FuelCaption", "FUEL", Look.ChipCaption).At(Anchor.Left, new(14, 0), new(64, 30));
         run.FuelSlider = fuel.Gauge("FuelSlider", 0, 100, 100).At(Anchor.Left, new(80, 0), new(170, 22));
         run.FuelSlider.fillColor = Look.Fuel;
         run.FuelText = fuel.Label("FuelText", "100", Look.StrongRight).Fill(12, new(-14, 0));
+        RunWarnings.Build(root, run, fuelCaption);
 
         root.Button("btnPause", "II").AsBack().At(Anchor.TopRight, new(-Sizes.Margin, Sizes.Margin), new(60, 60));
         return panel;
@@ -63,10 +64,12 @@ public static class LevelInterface
 
     static void Lose(Canvas canvas)
     {
-        var (panel, card) = canvas.Modal<LosePanel>("LosePanel", "Out of luck", new(460, 380));
+        var (panel, card) = canvas.Modal<LosePanel>("LosePanel", "Out of luck", new(460, 420));
+        card.gameObject.AddComponent<LossReason>().label =
+            card.Label("LossReason", "", Look.WarnCentred).At(Anchor.Top, new(0, 88), new(400, 36));
         // The run banks its whole score as coins; this row shows a tenth of it.
-        panel.CurrGetCoin = card.ValueRow("CurrGetCoin", "Haul points", 110, width: 380);
-        var buttons = card.ButtonColumn(top: 190, Sizes.CardButton);
+        panel.CurrGetCoin = card.ValueRow("CurrGetCoin", "Haul points", 146, width: 380);
+        var buttons = card.ButtonColumn(top: 226, Sizes.CardButton);
         buttons.Add("btnRetry", "Try again");
         buttons.Add("btnExit", "Menu", Look.Secondary);
     }

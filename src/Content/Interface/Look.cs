@@ -68,6 +68,9 @@ public static class Look
     public static readonly TextLook OnCardNote = SmallCentred with { Colour = UiTheme.TextOnButton };
     public static readonly TextLook Badge = new(40, TextAlign.MiddleCenter) { Bold = true, Outline = true, Colour = Warning };
     public static readonly TextLook Price = StrongCentred with { Colour = Gold };
+    /// <summary>A warning the player must act on now.</summary>
+    public static readonly TextLook Warn = Strong with { Size = UiTheme.BodySize, Colour = Warning };
+    public static readonly TextLook WarnCentred = Warn with { Align = TextAlign.MiddleCenter };
 
     public static readonly ButtonLook Primary = new(UiTheme.Button, UiTheme.TextOnButton);
     public static readonly ButtonLook Secondary = new(UiTheme.ButtonSecondary, UiTheme.Text);
