@@ -33,6 +33,7 @@ public static class LevelInterface
 
         var coins = root.CoinChip("CoinChip").At(Anchor.TopLeft, new(Sizes.Margin, Sizes.Margin), Sizes.CoinChip);
         panel.TotalCoin = coins.Label("TotalCoin", "", Look.Strong).Fill(12, new(62, 0));
+        RunScore(root);
 
         var clock = root.Chip("ClockChip").At(Anchor.Top, new(0, Sizes.Margin), new(170, 60));
         run.timerText = clock.Label("Timer", "00:00", Look.StrongCentred).Fill(12);
@@ -50,6 +51,17 @@ public static class LevelInterface
 
         root.Button("btnPause", "II").AsBack().At(Anchor.TopRight, new(-Sizes.Margin, Sizes.Margin), new(60, 60));
         return panel;
+    }
+
+    /// <summary>The run's score in a chip right of the bank balance.</summary>
+    static void RunScore(Transform root)
+    {
+        var chip = root.Chip("RunScoreChip").At(Anchor.TopLeft, new(Sizes.Margin * 2 + Sizes.CoinChip.X, Sizes.Margin), new(160, Sizes.CoinChip.Y));
+        chip.Label("RunCaption", "RUN", Look.ChipCaption).At(Anchor.Left, new(14, 0), new(50, 30));
+        var score = chip.gameObject.AddComponent<RunScoreChip>();
+        score.chip = chip;
+        score.figure = chip.Label("RunScore", "0", Look.StrongRight).Fill(12, new(-14, 0));
+        score.chime = GameObject.Find("PickupSound")?.GetComponent<AudioSource>();
     }
 
     static void Pause(Canvas canvas)
