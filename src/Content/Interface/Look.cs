@@ -66,6 +66,8 @@ public static class Look
     public static readonly TextLook Prompt = new(UiTheme.TitleSize, TextAlign.MiddleCenter);
     public static readonly TextLook LoadingTitle = new(64, TextAlign.MiddleCenter) { Bold = true };
     public static readonly TextLook Tip = SmallCentred with { Colour = Hint };
+    /// <summary>A hint straight over the 3D scene.</summary>
+    public static readonly TextLook TipOverScene = BodyCentred with { Bold = true, Shadow = true };
     /// <summary>A line on a bright map card.</summary>
     public static readonly TextLook OnCardNote = SmallCentred with { Colour = UiTheme.TextOnButton };
     public static readonly TextLook Badge = new(40, TextAlign.MiddleCenter) { Bold = true, Outline = true, Colour = Warning };
