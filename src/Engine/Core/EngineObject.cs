@@ -28,13 +28,6 @@ public abstract class EngineObject
         Runtime.Require().QueueDestroy(obj);
     }
 
-    public static void DestroyImmediate(EngineObject? obj)
-    {
-        if (obj is null || !obj.IsAlive)
-            return;
-        obj.DestroyNow();
-    }
-
     public static void DontDestroyOnLoad(EngineObject? obj)
     {
         var go = obj switch
@@ -91,8 +84,6 @@ public abstract class EngineObject
     }
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
-
-    public static implicit operator bool(EngineObject? obj) => obj is not null && obj.IsAlive;
 
     // Collections compare by identity; only == and != treat a destroyed object as null.
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);

@@ -11,9 +11,11 @@ namespace RidgeHaul.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    // No linear damping; a little angular damping so a spinning body settles.
+    const float LinearDrag = 0f;
+    const float AngularDrag = 0.05f;
+
     float massValue = 1f;
-    float dragValue;
-    float angularDragValue = 0.05f;
     float sleepThresholdValue = 0.005f;
     bool kinematic;
     bool gravity = true;
@@ -26,7 +28,6 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;
     internal Vector3? MoveTarget;
-    internal Quaternion? TurnTarget;
 
     internal BodyLink? Link { get; set; }
 
@@ -51,12 +52,6 @@ public sealed class Rigidbody : Component
             CenterOfMassOverride = value;
             Link?.Rebuild();
         }
-    }
-
-    public void ResetCenterOfMass()
-    {
-        CenterOfMassOverride = null;
-        Link?.Rebuild();
     }
 
     public Vector3 worldCenterOfMass => Link is { } l ? l.Body.Position.ToNumerics() : transform.TransformPoint(centerOfMass);
@@ -140,27 +135,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Linear drag (1/s): velocity shrinks by 1/(1 + drag·dt) each step.</summary>
-    public float drag
-    {
-        get => dragValue;
-        set
-        {
-            dragValue = MathF.Max(0f, value);
-            ApplyDamping();
-        }
-    }
-
-    public float angularDrag
-    {
-        get => angularDragValue;
-        set
-        {
-            angularDragValue = MathF.Max(0f, value);
-            ApplyDamping();
-        }
-    }
-
     /// <summary>Below this energy (per unit mass) a resting body may sleep; 0 keeps it awake.</summary>
     public float sleepThreshold
     {
@@ -176,16 +150,7 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => Link is { } l && !l.Body.IsActive;
 
-    public void WakeUp() => Link?.Body.SetActivationState(true);
-
-    public void Sleep() => Link?.Body.SetActivationState(false);
-
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddAt(force, null, mode);
-
-    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddAt(new Vector3(x, y, z), null, mode);
-
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
-        AddAt(Vector3.Transform(force, transform.rotation), null, mode);
 
     /// <summary>A force at a world point: it also turns the body about its centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force) => AddAt(force, position, mode);
@@ -201,13 +166,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
-        AddTorque(Vector3.Transform(torque, transform.rotation), mode);
-
-    /// <summary>Velocity of a world point moving with the body.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
-
     /// <summary>Moves a kinematic body to a pose over the next step (it pushes what it meets); teleports a dynamic one.</summary>
     public void MovePosition(Vector3 target)
     {
@@ -215,14 +173,6 @@ public sealed class Rigidbody : Component
             MoveTarget = target;
         else
             position = target;
-    }
-
-    public void MoveRotation(Quaternion target)
-    {
-        if (kinematic)
-            TurnTarget = Quaternion.Normalize(target);
-        else
-            rotation = target;
     }
 
     void AddAt(Vector3 force, Vector3? point, ForceMode mode)
@@ -310,7 +260,7 @@ public sealed class Rigidbody : Component
         if (Link is not { } l)
             return;
         float dt = (float)(Runtime.Current?.TimeState.FixedDeltaTime ?? 0.02);
-        l.Body.Damping = (1f - 1f / (1f + dragValue * dt), 1f - 1f / (1f + angularDragValue * dt));
+        l.Body.Damping = (1f - 1f / (1f + LinearDrag * dt), 1f - 1f / (1f + AngularDrag * dt));
     }
 
     internal void ApplySleep()

@@ -53,12 +53,6 @@ public sealed class Texture : EngineObject
         return t;
     }
 
-    public Color GetPixel(int x, int y)
-    {
-        int i = Offset(x, y);
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
-    }
-
     public void SetPixel(int x, int y, Color c)
     {
         int i = Offset(x, y);
@@ -66,14 +60,6 @@ public sealed class Texture : EngineObject
         pixels[i + 1] = Color.ToByte(c.g);
         pixels[i + 2] = Color.ToByte(c.b);
         pixels[i + 3] = Color.ToByte(c.a);
-    }
-
-    public Color[] GetPixels()
-    {
-        var result = new Color[width * height];
-        for (int i = 0; i < result.Length; i++)
-            result[i] = Color.FromBytes(pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2], pixels[i * 4 + 3]);
-        return result;
     }
 
     public void SetPixels(Color[] colors)
