@@ -14,73 +14,114 @@ using RlMesh = Raylib_cs.Mesh;
 namespace RidgeHaul.Bench;
 
 /// <summary>
-/// Frame time of the heaviest level in the window at 1280×720 without vsync, driven by the route driver, beside a bare
-/// raylib loop that draws what the engine's main camera saw in its last frame (the same meshes, colours and lit
-/// shader) from the same view. The bare loop leaves out what the engine draws on top (particles, sun shafts, the
-/// level's interface), so the ratio errs against the engine. Blocks of each alternate so background load hits both
-/// alike. Needs a display.
+/// Frame time of the heaviest level (found by timing every level's frames, not by counting triangles) in the window
+/// without vsync, driven by the route driver, at 1280×720 and 1920×1080 and at each quality tier the options screen
+/// offers, beside a bare raylib loop that draws what the engine's main camera saw in its last frame (the same meshes,
+/// colours and lit shader) from the same view, through the same tier passes: the sun's depth map, the contact
+/// patches, the reduced or smoothed off-screen target. The ratio so measures the engine, not the effect. The bare loop
+/// leaves out what the engine draws on top (particles, the level's interface), so the ratio errs against the engine.
+/// Blocks of each alternate so background load hits both alike. Needs a display at least 1920×1080.
 /// </summary>
 public static class LevelRenderBench
 {
-    const int WarmupFrames = 120;
-    const int Blocks = 8;
-    const int FramesPerBlock = 100;
+    const int WarmupFrames = 90;
+    const int TierWarmupFrames = 30;
+    const int Blocks = 4;
+    const int FramesPerBlock = 60;
+    static readonly int[] Tiers = [0, 3, 5];
+    static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
+
+    readonly record struct Row(int Width, int Height, int Tier, double EngineMedian, double EngineP99, double BareMedian, double BareP99, int Draws, int Casters)
+    {
+        public string Name => QualitySettings.names[Tier];
+    }
 
     public static void Run(TextWriter output)
     {
         if (!Display.Available(output, "levelrender"))
             return;
-        var pick = HeaviestLevel.Find();
-        var engine = new List<double>();
-        var bare = new List<double>();
-        int drawCalls, bareDraws, uploads;
-        using (var host = new WindowHost(new HostOptions { Profile = GameBuild.Panel(), VSync = false, LogToStderr = false, TemporaryDataDir = true }))
+        LevelPick pick = default;
+        var rows = new List<Row>();
+        foreach (var (width, height) in Sizes)
         {
+            var profile = GameBuild.Panel();
+            using var host = new WindowHost(new HostOptions
+            {
+                Profile = profile, Width = width, Height = height, Windowed = true, FixedSize = true,
+                VSync = false, LogToStderr = false, TemporaryDataDir = true,
+            });
             host.Run(2);
-            pick.Select();
             LevelScene.Autopilot = true;
+            if (pick.Scene is null)
+            {
+                QualitySettings.SetQualityLevel(3);
+                pick = HeaviestLevel.ByFrameCost(host, profile);
+            }
+            pick.Select();
             Scenes.LoadScene(pick.Scene);
             host.Run(WarmupFrames);
-            int uploadsBefore = host.MeshUploads;
             using var loop = new BareLevelLoop();
-            loop.Capture(host.Runtime);
-            loop.Frames(WarmupFrames / 4, null);
-            for (int b = 0; b < Blocks; b++)
-            {
-                host.RunFrame(); // takes the clock jump the bare block left, so physics catch-up is not timed
-                for (int i = 0; i < FramesPerBlock; i++)
-                {
-                    long t0 = Stopwatch.GetTimestamp();
-                    host.RunFrame();
-                    engine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                }
-                loop.Capture(host.Runtime);
-                loop.Frames(FramesPerBlock, bare);
-            }
-            drawCalls = host.DrawCalls;
-            bareDraws = loop.DrawCalls;
-            uploads = host.MeshUploads - uploadsBefore;
+            foreach (int tier in Tiers)
+                rows.Add(Measure(host, loop, width, height, tier));
         }
 
-        double em = Stats.Median(engine), ep = Stats.P99(engine), bm = Stats.Median(bare), bp = Stats.P99(bare);
-        output.WriteLine($"levelrender: heaviest level {pick}, 1280×720, no vsync, route driver, {Blocks}×{FramesPerBlock} frames each, alternating");
-        output.WriteLine($"  engine window frame  median {em:F2} ms, p99 {ep:F2} ms ({drawCalls} mesh draws in the last frame, {uploads} mesh uploads in {Blocks * (FramesPerBlock + 1)} frames)");
-        output.WriteLine($"  bare raylib loop     median {bm:F2} ms, p99 {bp:F2} ms ({bareDraws} mesh draws)");
-        output.WriteLine($"  engine / bare median {em / bm:F2}×, p99 {ep / bp:F2}× (target ≤ 1.25×); engine p99 target < 33 ms: {(ep < 33 ? "met" : "missed")}");
+        output.WriteLine($"levelrender: heaviest level by frame cost {pick}; no vsync, route driver, {Blocks}×{FramesPerBlock} frames each side, alternating");
+        output.WriteLine("  (a shared machine: absolute times are inflated by other work, compare the ratios)");
+        output.WriteLine("  size       tier        engine median   p99      bare median   p99      engine/bare median  p99    draws  casters");
+        foreach (var r in rows)
+            output.WriteLine($"  {r.Width}×{r.Height,-5} {r.Name,-10} {r.EngineMedian,9:F2} ms {r.EngineP99,6:F2} ms {r.BareMedian,9:F2} ms {r.BareP99,6:F2} ms {r.EngineMedian / r.BareMedian,12:F2}× {r.EngineP99 / r.BareP99,6:F2}× {r.Draws,6} {r.Casters,8}");
+        Target(output, rows, 1920, 0, "Fastest at 1920×1080: p99 < 33 ms", r => r.EngineP99 < 33);
+        Target(output, rows, 1280, 3, "Good at 1280×720: p99 < 33 ms and engine/bare ≤ 1.25×", r => r.EngineP99 < 33 && r.EngineMedian / r.BareMedian <= 1.25);
+        Target(output, rows, 1920, 3, "Good at 1920×1080: p99 < 33 ms", r => r.EngineP99 < 33);
+        Target(output, rows, 1280, 5, "Fantastic at 1280×720: p99 < 33 ms", r => r.EngineP99 < 33);
+    }
+
+    static void Target(TextWriter output, List<Row> rows, int width, int tier, string what, Func<Row, bool> met)
+    {
+        var row = rows.First(r => r.Width == width && r.Tier == tier);
+        output.WriteLine($"  target {what}: {(met(row) ? "met" : "missed")}");
+    }
+
+    static Row Measure(WindowHost host, BareLevelLoop loop, int width, int height, int tier)
+    {
+        QualitySettings.SetQualityLevel(tier);
+        host.Run(TierWarmupFrames);
+        var engine = new List<double>();
+        var bare = new List<double>();
+        loop.Capture(host.Runtime);
+        loop.Frames(FramesPerBlock / 4, null);
+        for (int b = 0; b < Blocks; b++)
+        {
+            host.RunFrame(); // takes the clock jump the bare block left, so physics catch-up is not timed
+            for (int i = 0; i < FramesPerBlock; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                host.RunFrame();
+                engine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            loop.Capture(host.Runtime);
+            loop.Frames(FramesPerBlock, bare);
+        }
+        return new Row(width, height, tier, Stats.Median(engine), Stats.P99(engine), Stats.Median(bare), Stats.P99(bare), host.DrawCalls, loop.Casters);
     }
 
     /// <summary>
     /// The main camera's last picture drawn with straight raylib calls: copies of the meshes it saw uploaded once,
-    /// the lit shader with the scene's lighting, opaque surfaces first, then see-through ones far to near.
+    /// the lit shader with the scene's lighting, opaque surfaces first, then see-through ones far to near, through
+    /// the passes the current quality level asks for.
     /// </summary>
     sealed class BareLevelLoop : IDisposable
     {
         readonly LitShader shader = new();
         readonly MeshUploads uploads = new();
         readonly Dictionary<RidgeHaul.Engine.Mesh, RlMesh[]> copies = new(ReferenceEqualityComparer.Instance);
-        readonly List<Draw> opaque = new();
+        readonly List<(float Distance, Draw Draw)> opaque = new();
         readonly List<(float Distance, Draw Draw)> seeThrough = new();
         readonly SceneLighting lighting = new();
+        readonly SceneTarget target = new();
+        readonly ContactShadowPainter contact = new();
+        readonly ShadowMapPass shadowMap;
+        Runtime? runtime;
         Matrix4x4 view, projection;
         RlColor skyTop, skyBottom;
         RlMaterial material;
@@ -91,12 +132,14 @@ public static class LevelRenderBench
         {
             material = RL.LoadMaterialDefault();
             material.Shader = shader.Shader;
+            shadowMap = new ShadowMapPass(CopyOf);
         }
 
-        public int DrawCalls { get; private set; }
+        public int Casters { get; private set; }
 
         public void Capture(Runtime runtime)
         {
+            this.runtime = runtime;
             var system = runtime.GetSystem<RenderSystem>();
             var camera = system.MainCamera!;
             var mirror = Matrix4x4.CreateScale(1, 1, -1);
@@ -123,9 +166,11 @@ public static class LevelRenderBench
                     if (m.DrawsInTransparentPass)
                         seeThrough.Add((Vector3.DistanceSquared(r.bounds.center, eye), draw));
                     else
-                        opaque.Add(draw);
+                        opaque.Add((Vector3.DistanceSquared(r.bounds.ClosestPoint(eye), eye), draw));
                 }
             }
+            // The same order as the engine's: opaque near to far, see-through far to near.
+            opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
             seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         }
 
@@ -141,37 +186,54 @@ public static class LevelRenderBench
             return parts;
         }
 
-        public unsafe void Frames(int count, List<double>? times)
+        public void Frames(int count, List<double>? times)
         {
+            var system = runtime!.GetSystem<RenderSystem>();
+            var camera = system.MainCamera!;
+            var level = QualitySettings.CurrentLevel;
             int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
             for (int f = 0; f < count; f++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                int draws = 0;
                 RL.BeginDrawing();
+                Matrix4x4? worldToMap = null;
+                if (level.shadows == ShadowQuality.Map && shadowMap.Render(system, camera))
+                {
+                    worldToMap = shadowMap.LightViewProjection;
+                    shadowMap.Bind();
+                    Casters = shadowMap.CasterCount;
+                }
+                bool offscreen = SceneTarget.Needed(level);
+                var (w, h) = offscreen ? target.BeginScene(width, height, level) : (width, height);
                 RL.ClearBackground(skyBottom);
-                RL.DrawRectangleGradientV(0, 0, width, height, skyTop, skyBottom);
+                RL.DrawRectangleGradientV(0, 0, w, h, skyTop, skyBottom);
                 Bare3D.Begin(projection, view);
                 shader.SetFrame(lighting);
+                shader.SetShadows(worldToMap);
                 Rlgl.DisableColorBlend();
-                foreach (var d in opaque)
-                    draws += DrawOne(d);
+                foreach (var (_, d) in opaque)
+                    DrawOne(d);
                 Rlgl.EnableColorBlend();
+                if (level.shadows != ShadowQuality.Disable)
+                    contact.Paint(runtime.GetSystem<PhysicsSystem>(), camera, lighting.SunDirection, 0.5f);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
                 foreach (var (_, d) in seeThrough)
                 {
                     Rlgl.SetBlendMode(d.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                    draws += DrawOne(d);
+                    DrawOne(d);
                 }
                 Bare3D.End();
+                if (worldToMap is not null)
+                    ShadowMapPass.Unbind();
+                if (offscreen)
+                    target.EndScene(width, height);
                 RL.EndDrawing();
                 times?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                DrawCalls = draws;
             }
         }
 
-        unsafe int DrawOne(Draw d)
+        unsafe void DrawOne(Draw d)
         {
             material.Maps[0].Color = d.Color;
             shader.SetSurface(d.Glow, d.Unlit, d.Additive, false);
@@ -181,7 +243,6 @@ public static class LevelRenderBench
                 Rlgl.EnableBackfaceCulling();
             foreach (var part in d.Parts)
                 RL.DrawMesh(part, material, d.Model);
-            return d.Parts.Length;
         }
 
         static RlColor ToRaylib(EngineColor c) =>
@@ -190,6 +251,9 @@ public static class LevelRenderBench
         public unsafe void Dispose()
         {
             RL.MemFree(material.Maps);
+            shadowMap.Dispose();
+            contact.Dispose();
+            target.Dispose();
             uploads.Dispose();
             shader.Dispose();
         }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using RidgeHaul.Content;
+using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 
 namespace RidgeHaul.Bench;
@@ -7,7 +9,9 @@ namespace RidgeHaul.Bench;
 /// <summary>
 /// Physics steps per second for a level-sized scene — 130×130-cell terrain, a 10 t truck on six wheels driving in a
 /// circle, 30 small boxes kept awake — through the engine's physics system, and the same Jitter world stepped bare
-/// (the engine's sync and contact dispatch left out), plus bytes allocated per steady step.
+/// (the engine's sync and contact dispatch left out), plus bytes allocated per steady step. Then a real level's world —
+/// the heaviest level, driven by the route driver — stepped with its walls and solid scenery, and the same level with
+/// those static colliders switched off (the world as it was before they came), in alternating runs.
 /// </summary>
 public static class PhysicsBench
 {
@@ -15,7 +19,54 @@ public static class PhysicsBench
     const int WarmupSteps = 500;
     const int TimedSteps = 3000;
 
+    const int LevelWarmupFrames = 120;
+    const int LevelFrames = 60 * 30;
+
     public static void Run(TextWriter output)
+    {
+        Synthetic(output);
+        LevelWorld(output);
+    }
+
+    static void LevelWorld(TextWriter output)
+    {
+        var pick = HeaviestLevel.Find();
+        int statics = 0;
+        var solid = new List<double>();
+        var bare = new List<double>();
+        for (int round = 0; round < 3; round++)
+        {
+            solid.Add(LevelStep(pick, withScenery: true, out statics));
+            bare.Add(LevelStep(pick, withScenery: false, out _));
+        }
+        double s = solid.Min(), b = bare.Min();
+        output.WriteLine($"physics: level world {pick}, route driver, {LevelFrames / 60} s of play, best of 3 alternating runs each");
+        output.WriteLine($"  step with walls and solid scenery ({statics} static colliders) {s:F1} µs; without them {b:F1} µs; ratio {s / b:F2} (target ≤ 1.3)");
+    }
+
+    /// <summary>Mean physics step (µs) over a stretch of the route driver's run.</summary>
+    static double LevelStep(LevelPick pick, bool withScenery, out int statics)
+    {
+        using var host = new HeadlessHost(new HostOptions { Profile = GameBuild.Panel(), LogToStderr = false, TemporaryDataDir = true });
+        host.RunFrames(2);
+        pick.Select();
+        LevelScene.Autopilot = true;
+        Scenes.LoadScene(pick.Scene);
+        host.RunFrames(2);
+        // Everything solid that stands still, but the ground: walls, scenery, posts and canopy.
+        var standing = EngineObject.FindObjectsOfType<Collider>().Where(c => !c.isTrigger && c.attachedRigidbody is null && c is not MeshCollider).ToArray();
+        statics = standing.Length;
+        if (!withScenery)
+            foreach (var c in standing)
+                c.enabled = false;
+        host.RunFrames(LevelWarmupFrames);
+        var physics = host.Runtime.GetSystem<PhysicsSystem>();
+        var (steps, time) = (physics.stepCount, physics.stepTime);
+        host.RunFrames(LevelFrames);
+        return (physics.stepTime - time).TotalMicroseconds / (physics.stepCount - steps);
+    }
+
+    static void Synthetic(TextWriter output)
     {
         using var host = new HeadlessHost();
         var system = Runtime.Current!.GetSystem<PhysicsSystem>();

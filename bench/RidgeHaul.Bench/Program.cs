@@ -12,6 +12,8 @@ static class Program
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
         ["levelrender"] = LevelRenderBench.Run,
+        ["resize"] = ResizeBench.Run,
+        ["promo"] = PromoBench.Run,
         ["replay"] = ReplayBench.Run,
     };
 

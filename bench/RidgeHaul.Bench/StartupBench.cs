@@ -112,7 +112,7 @@ public static class StartupBench
     // The whole process: runtime start, window, menu scene, the first drawn title frame (the game logs it), exit.
     static void ColdStarts(TextWriter output)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "RidgeHaul", "bin", "Release", "net10.0", "RidgeHaul");
+        string exe = GameExecutable.Path;
         if (!File.Exists(exe) || !Display.Available(output, "startup: cold start"))
         {
             if (!File.Exists(exe))

@@ -13,8 +13,27 @@ namespace RidgeHaul;
 /// <summary>Turns the command line into a host and runs the game in it.</summary>
 static class GameLauncher
 {
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs the game; problems with the options go to <paramref name="errors"/> (stderr by default) with exit
+    /// code 2, a missing display or per-user folder with exit code 1.</summary>
+    public static int Run(LaunchOptions options, TextWriter? errors = null)
     {
+        errors ??= Console.Error;
+        var profile = options.Menu == MenuBuild.Classic ? ClassicBuild.Classic() : GameBuild.Panel();
+        if (options.ListControls)
+        {
+            ControlListing.Write(ControlCatalogue.Of(profile), Console.Out);
+            return 0;
+        }
+        if (options.Scene is { } wanted && profile.IndexOf(wanted) < 0)
+        {
+            errors.WriteLine($"ridgehaul: --scene: no scene named '{UntrustedText.ForLog(wanted)}'; the scenes are {string.Join(", ", profile.Scenes.Select(s => s.Name))}");
+            return 2;
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            errors.WriteLine("ridgehaul: --screenshot needs a window: a --headless run draws no picture");
+            return 2;
+        }
         InputScript? script = null;
         if (options.Script is { } scriptPath)
         {
@@ -24,17 +43,17 @@ static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                Console.Error.WriteLine($"ridgehaul: --script {scriptPath}: {e.Message}");
+                errors.WriteLine($"ridgehaul: --script: {UntrustedText.ForLog(e.Message)}");
                 return 2;
             }
         }
         RunRecording? replay = null;
         if (options.Replay is { } replayPath && (replay = ReplayLaunch.Read(replayPath, out string problem)) is null)
         {
-            Console.Error.WriteLine($"ridgehaul: --replay {replayPath}: refused: {problem}");
+            errors.WriteLine($"ridgehaul: --replay {UntrustedText.ForLog(replayPath)}: refused: {UntrustedText.ForLog(problem)}");
             return 2;
         }
-        var hostOptions = replay is null ? ToHostOptions(options) : ReplayLaunch.Adjust(ToHostOptions(options), replay);
+        var hostOptions = replay is null ? ToHostOptions(options, profile) : ReplayLaunch.Adjust(ToHostOptions(options, profile), replay);
         Host host;
         try
         {
@@ -42,8 +61,13 @@ static class GameLauncher
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"ridgehaul: {e.Message}");
+            errors.WriteLine($"ridgehaul: {e.Message}");
             return 1;
+        }
+        catch (UnusableFolderException e)
+        {
+            errors.WriteLine($"ridgehaul: {e.Message}");
+            return options.DataDir is null ? 1 : 2;
         }
         using (host)
         {
@@ -56,7 +80,7 @@ static class GameLauncher
             if (!options.Headless)
                 HostBridge.Install(new DesktopHostActivity(Application.OpenURL, new HostScreens()));
             host.Script = script;
-            // After the host is up: a new runtime resets the game's statics.
+            // After the host is up: a new runtime resets the game's statics, and the stored selection is loaded.
             LevelScene.Autopilot = options.Autopilot;
             if (options.PromoUrl is { } promoUrl)
                 AdsWL.serviceUrl = promoUrl.AbsoluteUri;
@@ -64,6 +88,8 @@ static class GameLauncher
             LevelScene.QuitWhenRunEnds = options.Headless && options.Autopilot && options.Frames is null;
             if (replay is not null)
                 ReplayLaunch.Begin(replay, options.Headless);
+            else
+                MapSelection.Apply(options, profile);
             host.Run(options.Frames);
         }
         return replay is null ? 0 : ReplayLaunch.ExitCode(options.Headless);
@@ -75,9 +101,9 @@ static class GameLauncher
         host.Runtime.RequestQuit();
     };
 
-    static HostOptions ToHostOptions(LaunchOptions options) => new()
+    static HostOptions ToHostOptions(LaunchOptions options, BuildProfile profile) => new()
     {
-        Profile = options.Menu == MenuBuild.Classic ? ClassicBuild.Classic() : GameBuild.Panel(),
+        Profile = profile,
         // The classic menus don't exist yet: the classic build starts in its first level.
         StartScene = options.Scene ?? (options.Menu == MenuBuild.Classic ? ClassicBuild.FirstScene : null),
         Width = options.Resolution?.Width ?? 1280,

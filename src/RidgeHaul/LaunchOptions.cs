@@ -43,6 +43,7 @@ sealed record LaunchOptions
           --replay FILE                   play a replay file; with --headless re-run it and exit 0 if it finishes the same
           --promo-url URL                 promotion service address (absolute http or https)
           --platform android|ios|desktop  behave as that platform (developer option)
+          --list-controls                 list the scenes and the buttons a script can press in each
           -h, --help                      show this text
 
         Options take their value as the next argument or as --option=value.
@@ -67,6 +68,8 @@ sealed record LaunchOptions
     public RuntimePlatform? Platform { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ListControls { get; init; }
 
     /// <summary>How one option reads its value: null from <c>Apply</c> means the value is malformed.</summary>
     sealed record Option(bool TakesValue, string Expected, Func<LaunchOptions, string, LaunchOptions?> Apply);
@@ -102,6 +105,7 @@ sealed record LaunchOptions
             "desktop" => o with { Platform = null },
             _ => null,
         }),
+        ["--list-controls"] = Flag(o => o with { ListControls = true }),
         ["--help"] = Flag(o => o with { ShowHelp = true }),
     };
 

@@ -10,11 +10,17 @@ if (args is ["paint", string target])
 }
 
 string content = Path.Combine(AppContext.BaseDirectory, "Sample");
+bool sample = true;
 for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--content")
+    {
         content = Path.GetFullPath(args[i + 1]);
+        sample = false;
+    }
 }
+if (sample)
+    SampleArt.PaintAll(content);
 var app = PromoService.Create(content, args);
 app.Run();
 return 0;

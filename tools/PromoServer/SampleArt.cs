@@ -22,11 +22,16 @@ public static class SampleArt
         yield return ("quarry-crane-full.png", Png(FullWidth, FullHeight, QuarryCraneFull));
     }
 
+    /// <summary>Paints the pictures <paramref name="folder"/> lacks; the repository keeps no picture files.</summary>
     public static void PaintAll(string folder)
     {
         Directory.CreateDirectory(folder);
         foreach ((string name, byte[] png) in All())
-            File.WriteAllBytes(Path.Combine(folder, name), png);
+        {
+            string path = Path.Combine(folder, name);
+            if (!File.Exists(path))
+                File.WriteAllBytes(path, png);
+        }
     }
 
     /// <summary>A picture painted by <paramref name="shade"/>, which gets each pixel's centre in 0..1 units of the width.</summary>

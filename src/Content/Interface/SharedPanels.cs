@@ -12,14 +12,20 @@ public static class SharedPanels
 
     public static SettingPanel Settings(Canvas canvas)
     {
-        var (panel, card) = canvas.Modal<SettingPanel>("SettingPanel", "Settings", new(620, 520));
+        var (panel, card) = canvas.Modal<SettingPanel>("SettingPanel", "Settings", new(620, 600));
         (panel.SFXToggle, panel.SFXSlider) = VolumeRow(card, "SFX", "Sound effects", 110);
         (panel.BGMToggle, panel.BGMSlider) = VolumeRow(card, "BGM", "Music", 180);
         card.Label("SteeringCaption", "Steering", Look.Body).At(Anchor.TopLeft, new(Inset, 262), new(200, 44));
         panel.ControllerTypeDropdown = card.Dropdown("ControllerTypeDropdown", ControllerTypes)
             .At(Anchor.TopRight, new(-Inset, 256), new(300, 56));
         ReplayInterface.GhostRow(card, Inset, 330);
-        card.Button("Close", "Done").AsBack().At(Anchor.Top, new(0, 410), new(240, Sizes.ButtonHeight)).onClick.AddListener(panel.HidePanel);
+        var graphics = GraphicsOptionsScreen.Build(canvas, panel.ShowPanel).gameObject;
+        card.Button("btnGraphics", "Graphics", Look.Secondary).At(Anchor.Top, new(0, 410), new(240, Sizes.ButtonHeight)).onClick.AddListener(() =>
+        {
+            panel.HidePanel();
+            graphics.SetActive(true);
+        });
+        card.Button("Close", "Done").AsBack().At(Anchor.Top, new(0, 490), new(240, Sizes.ButtonHeight)).onClick.AddListener(panel.HidePanel);
         return panel;
     }
 

@@ -4,7 +4,7 @@ using RidgeHaul.Game.Level;
 
 namespace RidgeHaul.Content.Levels;
 
-/// <summary>Builds one level layout under the scene's level holder: ground, scenery, water, pickups, the zone, cargo, the finish.</summary>
+/// <summary>Builds one level layout under the scene's level holder: ground, walls, far land, scenery, water, pickups, the zone, cargo, the finish.</summary>
 public static class LayoutBuilder
 {
     /// <summary>The layout's root, inactive and still empty: its content is built when it is first activated.</summary>
@@ -37,6 +37,8 @@ public static class LayoutBuilder
         var content = new GameObject("Content");
         var parent = content.transform;
         TerrainObject.Build("Terrain", field, parent, LayoutTerrain.Colouring(style));
+        LayoutBoundary.Build(parent, style, field, style.Seed * 5 + layout.Seed);
+        LayoutHorizon.Build(parent, style, field, style.Seed * 3 + layout.Seed);
 
         var ponds = LayoutTerrain.PondCentres(layout, style);
         foreach (var pond in ponds)

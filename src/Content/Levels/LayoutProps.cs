@@ -73,7 +73,10 @@ public static class LayoutProps
         return pickup;
     }
 
-    /// <summary>A canopy over the track: cargo arriving under it is delivered, the truck is refuelled.</summary>
+    /// <summary>How far out to each side the canopy's posts stand.</summary>
+    public const float CanopyPost = 7.5f;
+
+    /// <summary>A canopy over the track, its posts, roof and pump solid: cargo arriving under it is delivered, the truck is refuelled.</summary>
     public static void RefuelZone(Transform parent, Vector3 ground, Quaternion heading)
     {
         var zone = new GameObject("RefuelZone");
@@ -84,11 +87,12 @@ public static class LayoutProps
         volume.center = new Vector3(0, 2.5f, 0);
         volume.size = new Vector3(12, 5, 8);
         zone.AddComponent<ItemTrigger>();
-        foreach (float x in new[] { -6.5f, 6.5f })
+        // The posts stand well off the track, so a truck cutting in under the roof does not meet one.
+        foreach (float x in new[] { -CanopyPost, CanopyPost })
             foreach (float z in new[] { -3.5f, 3.5f })
-                Part(zone.transform, "Pillar", Meshes.Box(new Vector3(0.4f, 5.6f, 0.4f)), Post, new Vector3(x, 2.8f, z));
-        Part(zone.transform, "Roof", Meshes.Box(new Vector3(14, 0.4f, 8.4f)), ZoneRoof, new Vector3(0, 5.8f, 0));
-        Part(zone.transform, "Pump", Meshes.Box(new Vector3(0.8f, 1.8f, 0.6f)), Pump, new Vector3(-7.6f, 0.9f, 0));
+                Block(zone.transform, "Pillar", new Vector3(0.4f, 5.6f, 0.4f), Post, new Vector3(x, 2.8f, z));
+        Block(zone.transform, "Roof", new Vector3(CanopyPost * 2f + 1f, 0.4f, 8.4f), ZoneRoof, new Vector3(0, 5.8f, 0));
+        Block(zone.transform, "Pump", new Vector3(0.8f, 1.8f, 0.6f), Pump, new Vector3(-CanopyPost - 1.1f, 0.9f, 0));
     }
 
     /// <summary>Crates stacked on the bed of the truck waiting at the start, in pairs from the cab back.</summary>
@@ -118,9 +122,9 @@ public static class LayoutProps
         trigger.center = new Vector3(0, 3, 0);
         trigger.size = new Vector3(16, 6, 3);
         gate.AddComponent<FinishTrigger>();
-        Part(gate.transform, "PostL", Meshes.Box(new Vector3(0.8f, 10, 0.8f)), Post, new Vector3(-8, 5, 0));
-        Part(gate.transform, "PostR", Meshes.Box(new Vector3(0.8f, 10, 0.8f)), Post, new Vector3(8, 5, 0));
-        Part(gate.transform, "Banner", Meshes.Box(new Vector3(17, 2f, 0.4f)), Banner, new Vector3(0, 9.4f, 0));
+        Block(gate.transform, "PostL", new Vector3(0.8f, 10, 0.8f), Post, new Vector3(-8, 5, 0));
+        Block(gate.transform, "PostR", new Vector3(0.8f, 10, 0.8f), Post, new Vector3(8, 5, 0));
+        Block(gate.transform, "Banner", new Vector3(17, 2f, 0.4f), Banner, new Vector3(0, 9.4f, 0));
         // Glowing masts with flags, seen over the hills from across the map.
         foreach (float x in new[] { -8f, 8f })
         {
@@ -128,6 +132,10 @@ public static class LayoutProps
             Part(gate.transform, "Flag", Meshes.Box(new Vector3(3.2f, 2f, 0.1f)), Flag, new Vector3(x + 1.85f * MathF.Sign(x), 24.8f, 0));
         }
     }
+
+    /// <summary>A solid box, drawn and colliding alike.</summary>
+    static void Block(Transform parent, string name, Vector3 size, Material material, Vector3 localPosition) =>
+        Part(parent, name, Meshes.Box(size), material, localPosition).AddComponent<BoxCollider>().size = size;
 
     static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
     {

@@ -18,6 +18,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
+        AlsaErrorPrinter.Silence();
         InitAudioDevice();
         IsDeviceReady = IsAudioDeviceReady();
         if (!IsDeviceReady)

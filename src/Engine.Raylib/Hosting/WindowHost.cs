@@ -41,6 +41,8 @@ public sealed class WindowHost : Host
         windowOpen = true;
         try
         {
+            if (options.FixedSize)
+                FitToMonitor(options.Width, options.Height);
             RL.SetTargetFPS(0);
             // Escape is the game's back key, not a way to close the window.
             RL.SetExitKey(KeyboardKey.Null);
@@ -63,6 +65,21 @@ public sealed class WindowHost : Host
         lastFrame = Stopwatch.GetTimestamp();
         ready = true;
         OpenFirstScene();
+    }
+
+    /// <summary>A size given on the command line that is larger than the monitor is shrunk to fit, keeping its shape,
+    /// before the first frame is drawn (a frame the size asked for took seconds to appear). Other callers, tests among
+    /// them, may still open a window larger than their screen.</summary>
+    static void FitToMonitor(int width, int height)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+            return;
+        double scale = Math.Min((double)screenWidth / width, (double)screenHeight / height);
+        var (fittedWidth, fittedHeight) = (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+        RL.SetWindowSize(fittedWidth, fittedHeight);
+        RidgeHaul.Engine.Log.Info($"Window {width}×{height} does not fit the {screenWidth}×{screenHeight} screen; opened at {fittedWidth}×{fittedHeight}");
     }
 
     /// <summary>Draw calls of the last frame (for the benchmark).</summary>

@@ -55,7 +55,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (level.shadows == ShadowQuality.Map && system.MainCamera is { } viewer)
             {
                 // Made the first time a level asks for it, kept after (a change of level takes effect at once).
-                shadowMap ??= new ShadowMapPass(meshes);
+                shadowMap ??= new ShadowMapPass(meshes.Get);
                 if (shadowMap.Render(system, viewer))
                 {
                     worldToShadowMap = shadowMap.LightViewProjection;

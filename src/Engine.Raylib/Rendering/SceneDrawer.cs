@@ -11,6 +11,7 @@ namespace RidgeHaul.Engine.Raylib;
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     static readonly Comparison<(float Distance, Renderer Renderer)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    static readonly Comparison<(float Distance, Renderer Renderer)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     readonly LitShader shader;
     readonly MeshUploads meshes;
@@ -19,6 +20,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly ContactShadowPainter contactShadows = new();
     readonly SceneLighting lighting = new();
     readonly List<(float Distance, Renderer Renderer)> transparent = new();
+    readonly List<(float Distance, Renderer Renderer)> opaque = new();
     readonly Material fallbackMaterial = new("Default");
     readonly Texture2D white;
     RlMaterial surface;
@@ -54,18 +56,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             var eye = camera.transform.position;
             transparent.Clear();
-            // Opaque surfaces replace what is behind them, whatever their colour's alpha says.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
+            opaque.Clear();
             foreach (var r in camera.Visible)
             {
                 if (!r.IsRegistered)
                     continue;
+                var box = r.bounds;
                 if (HasMaterial(r, transparentPass: false))
-                    DrawRenderer(r, transparentPass: false);
+                    opaque.Add((Vector3.DistanceSquared(box.ClosestPoint(eye), eye), r));
                 if (HasMaterial(r, transparentPass: true))
-                    transparent.Add((Vector3.DistanceSquared(r.bounds.center, eye), r));
+                    transparent.Add((Vector3.DistanceSquared(box.center, eye), r));
             }
+            // Nearest first, so the depth test turns away what lies behind before it is shaded: software GL pays
+            // for every pixel it shades. Opaque surfaces replace what is behind them, whatever their colour's alpha says.
+            opaque.Sort(NearestFirst);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            foreach (var (_, r) in opaque)
+                DrawRenderer(r, transparentPass: false);
 
             Rlgl.EnableColorBlend();
             var shadows = QualitySettings.Levels[system.QualityLevel].shadows;

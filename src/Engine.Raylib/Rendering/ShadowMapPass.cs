@@ -30,15 +30,16 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         void main() { }
         """;
 
-    readonly MeshUploads meshes;
+    readonly Func<Mesh, RlMesh[]> partsOf;
     readonly Shader shader;
     readonly uint depthTexture;
     readonly RenderTexture2D target;
     RlMaterial material;
 
-    public ShadowMapPass(MeshUploads meshes)
+    /// <param name="partsOf">The uploaded parts of a mesh, from whoever owns its GPU copy.</param>
+    public ShadowMapPass(Func<Mesh, RlMesh[]> partsOf)
     {
-        this.meshes = meshes;
+        this.partsOf = partsOf;
         shader = RL.LoadShaderFromMemory(Vertex, Fragment);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The shadow depth shader did not compile; see the raylib lines in the log");
@@ -108,7 +109,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
                 float reach = Radius + box.extents.Length();
                 if (MathF.Abs(at.X) > reach || MathF.Abs(at.Y) > reach)
                     continue;
-                var parts = meshes.Get(mesh);
+                var parts = partsOf(mesh);
                 if (parts.Length == 0)
                     continue;
                 var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);

@@ -40,16 +40,16 @@ public static class Application
         dataFolder = Prepare(dataPath);
     }
 
-    /// <summary>Creates the folder if needed; a failure is logged and the path is still returned.</summary>
+    /// <summary>Creates or checks the private folder; a failure is logged and the path is still returned.</summary>
     static string Prepare(string folder)
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFolder.Ensure(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Data folder {folder} could not be created: {e.Message}");
+            Log.Error($"Data folder {folder} cannot be used: {e.Message}");
         }
         return folder;
     }

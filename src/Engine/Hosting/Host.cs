@@ -19,19 +19,26 @@ public abstract class Host : IDisposable
         if (dataDir is null && options.TemporaryDataDir)
             dataDir = temporaryDataDir = Directory.CreateTempSubdirectory("ridgehaul-").FullName;
 
+        // First, so that a run without usable folders stops before anything is started.
+        Directories = UserDirectories.Resolve(dataDir);
         // The runtime resets process-wide state, so everything configured below comes after it.
         Runtime = new Runtime(options.Profile, log);
         Runtime.Window = new VirtualScreen(options.Width, options.Height);
-        Directories = UserDirectories.Resolve(dataDir);
         log.OpenFile(Directories.LogFile);
         Application.Configure(Directories.DataDir, Path.Combine(Directories.DataDir, "Data"));
         prefs = new PrefsStore(Directories.ConfigDir);
         Prefs.Attach(prefs);
         Runtime.GetSystem<RenderSystem>().QualityLevel = QualitySettings.Remembered();
         Runtime.EndOfFrameHook += prefs.FlushIfDirty;
+        prefs.SaveFailed += SaveFailure.Report;
+        Runtime.GetSystem<RenderSystem>().AddOverlay(SaveFailure);
         GuiEventPump.Install(Runtime);
+        TaskScheduler.UnobservedTaskException += LogUnobserved;
         drawFrame = DrawFrame;
     }
+
+    /// <summary>The banner that tells the player their progress is not being saved.</summary>
+    internal SaveFailureNotice SaveFailure { get; } = new();
 
     /// <summary>Where this run keeps its settings, data and log.</summary>
     public UserDirectories Directories { get; }
@@ -89,6 +96,7 @@ public abstract class Host : IDisposable
         disposed = true;
         if (disposing)
         {
+            TaskScheduler.UnobservedTaskException -= LogUnobserved;
             Runtime.Dispose();
             WebRequest.CancelAll();
             prefs.Dispose();
@@ -97,6 +105,13 @@ public abstract class Host : IDisposable
             if (temporaryDataDir is not null)
                 TryDelete(temporaryDataDir);
         }
+    }
+
+    // A faulted task nobody awaited would otherwise vanish without a word when it is collected.
+    static void LogUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        Engine.Log.Exception(e.Exception.InnerExceptions.Count == 1 ? e.Exception.InnerExceptions[0] : e.Exception, "Background task failed and nobody was waiting for it");
+        e.SetObserved();
     }
 
     static void TryDelete(string folder)

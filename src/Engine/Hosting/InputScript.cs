@@ -5,7 +5,8 @@ namespace RidgeHaul.Engine;
 /// <summary>
 /// A played-back input script, one command a line ('#' starts a comment):
 /// <code>
-/// wait 1.5s          wait seconds of real time (or "wait 30f" for frames)
+/// wait 1.5s          wait seconds of frame time (or "wait 30f" for frames): real seconds in a window, game
+///                    seconds (1/60 s a frame) under --fixed-frame-time or headless; pausing does not stop it
 /// press btnPlay      click the UI button with that object name
 /// key Escape         tap a key (KeyCode names: UpArrow, Space, A, Return, ...)
 /// hold UpArrow       keep a key down until "release UpArrow"
@@ -21,6 +22,7 @@ public sealed class InputScript
     sealed record WaitSeconds(int Line, double Seconds) : Step(Line);
     sealed record WaitFrames(int Line, int Frames) : Step(Line);
     sealed record Press(int Line, string Button) : Step(Line);
+    sealed record Click(int Line, System.Numerics.Vector2 At) : Step(Line);
     sealed record Tap(int Line, KeyCode Key) : Step(Line);
     sealed record Hold(int Line, KeyCode Key, bool Down) : Step(Line);
     sealed record Shot(int Line, string Path) : Step(Line);
@@ -43,7 +45,25 @@ public sealed class InputScript
 
     public int Count => steps.Count;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>The largest script file read; a script is a few hundred lines, so anything near this is a mistake.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Reads a script file: a regular file (a FIFO would wait forever) of at most <see cref="MaxFileBytes"/>.</summary>
+    public static InputScript Load(string path)
+    {
+        string source = UntrustedText.ForLog(Path.GetFileName(path));
+        var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        var facts = FileFacts.Of(target);
+        if (facts.Kind == FileKind.Missing)
+            throw new FileNotFoundException($"{source}: no such file");
+        if (facts.Kind != FileKind.Regular)
+            throw new IOException($"{source} is {facts.Describe()}, not a script file");
+        using var stream = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+            throw new IOException($"{source} is {stream.Length:N0} bytes; a script may have at most {MaxFileBytes / 1024} KiB");
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd(), source);
+    }
 
     /// <summary>Reads a script; a malformed line throws a <see cref="FormatException"/> naming the line.</summary>
     public static InputScript Parse(string text, string source = "script")
@@ -65,15 +85,27 @@ public sealed class InputScript
             {
                 "wait" => ParseWait(n, arg, source),
                 "press" when arg.Length > 0 => new Press(n, arg),
+                "click" => ParseClick(n, arg, source),
                 "key" => new Tap(n, ParseKey(n, arg, source)),
                 "hold" => new Hold(n, ParseKey(n, arg, source), true),
                 "release" => new Hold(n, ParseKey(n, arg, source), false),
                 "screenshot" when arg.Length > 0 => new Shot(n, arg),
                 "quit" => new Quit(n),
-                _ => throw new FormatException($"{source} line {n}: cannot read '{lines[i].Trim()}'"),
+                _ => throw new FormatException($"{source} line {n}: cannot read '{UntrustedText.ForLog(lines[i].Trim())}'"),
             });
         }
         return new InputScript(steps, source);
+    }
+
+    /// <summary>"click X Y": a left click at that window pixel, for controls that have no name (immediate-mode GUI).</summary>
+    static Click ParseClick(int line, string arg, string source)
+    {
+        string[] parts = arg.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2
+            && float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float y))
+            return new Click(line, new System.Numerics.Vector2(x, y));
+        throw new FormatException($"{source} line {line}: 'click' takes two pixel coordinates, got '{arg}'");
     }
 
     static Step ParseWait(int line, string arg, string source)
@@ -85,13 +117,13 @@ public sealed class InputScript
         string number = arg.EndsWith('s') ? arg[..^1] : arg;
         if (double.TryParse(number, style, culture, out double seconds) && seconds >= 0 && double.IsFinite(seconds))
             return new WaitSeconds(line, seconds);
-        throw new FormatException($"{source} line {line}: '{arg}' is not a wait such as 1.5s or 30f");
+        throw new FormatException($"{source} line {line}: '{UntrustedText.ForLog(arg)}' is not a wait such as 1.5s or 30f");
     }
 
     static KeyCode ParseKey(int line, string arg, string source) =>
         Enum.TryParse<KeyCode>(arg, ignoreCase: true, out var key) && key != KeyCode.None && Enum.IsDefined(key)
             ? key
-            : throw new FormatException($"{source} line {line}: '{arg}' is not a key name");
+            : throw new FormatException($"{source} line {line}: '{UntrustedText.ForLog(arg)}' is not a key name");
 
     /// <summary>Applies this frame's part of the script to the input, after the devices were read.</summary>
     internal void BeforeFrame(Runtime runtime, double frameSeconds)
@@ -123,7 +155,7 @@ public sealed class InputScript
                         }
                         catch (InvalidOperationException e)
                         {
-                            Log.Error($"{source} line {p.Line}: {e.Message}; skipped");
+                            Log.Error($"{source} line {p.Line}: {UntrustedText.ForLog(e.Message)}; skipped");
                             Next();
                             continue;
                         }
@@ -134,6 +166,13 @@ public sealed class InputScript
                     }
                     input.PointerPosition = pressAt;
                     input.SetKey(KeyCode.Mouse0, false);
+                    Next();
+                    return;
+                case Click c:
+                    input.PointerPosition = c.At;
+                    input.SetKey(KeyCode.Mouse0, phase == 0);
+                    if (phase++ == 0)
+                        return;
                     Next();
                     return;
                 case Tap t:

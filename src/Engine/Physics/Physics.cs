@@ -37,6 +37,10 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, Rigidbody? ignore = null) =>
         System.Queries.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, ignore);
 
+    /// <summary>Whether a sphere overlaps any solid collider on the masked layers (triggers do not count).</summary>
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers) =>
+        System.Queries.CheckSphere(position, radius, layerMask);
+
     /// <summary>Every collider on the ray, nearest first, each once.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         System.Queries.RaycastAll(origin, direction, maxDistance, layerMask);

@@ -14,7 +14,7 @@ internal sealed class PhysicsQueries
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly List<IDynamicTreeProxy> found = [];
     readonly RepeatableRayCast rays = new();
-    readonly SphereSweep spheres;
+    readonly SphereQueries spheres;
     int mask;
     RigidBody? ignored;
 
@@ -24,7 +24,7 @@ internal sealed class PhysicsQueries
         rayPre = proxy => proxy is RigidBodyShape shape && Passes(shape);
         // A ray starting inside a shape reports it at distance 0 with no normal: not a hit.
         rayPost = result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
-        spheres = new SphereSweep(world, Passes);
+        spheres = new SphereQueries(world, Passes);
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignore)
@@ -34,6 +34,12 @@ internal sealed class PhysicsQueries
         bool any = spheres.Cast(origin, radius, direction, maxDistance, out hit);
         ignored = null;
         return any;
+    }
+
+    public bool CheckSphere(Vector3 center, float radius, int layerMask)
+    {
+        mask = layerMask;
+        return spheres.Check(center, radius);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignore)

@@ -8,7 +8,8 @@ namespace RidgeHaul.Engine;
 /// at our scene size Jitter's worker threads cost more than they save. Jitter's regular solver takes the contacts in the
 /// order its broad phase found them, and that order comes from a pair set hashed with the process's random seed
 /// (HashCode), so one scene played out differently in every process; the deterministic solver sorts them first, at
-/// about the same cost here.
+/// about the same cost here. Two static shapes never touch, so their pair is never kept: a rock or a wall standing in
+/// the terrain would otherwise sit in the broad phase's pair list for good and cost a narrow-phase look every step.
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable
 {
@@ -17,6 +18,8 @@ internal sealed class PhysicsWorld : IDisposable
     public PhysicsWorld()
     {
         World = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
+        var pairs = World.DynamicTree.Filter;
+        World.DynamicTree.Filter = (a, b) => pairs(a, b) && !(IsStatic(a) && IsStatic(b));
         World.PreStep += OnPreStep;
         World.PreSubStep += OnPreSubStep;
     }
@@ -46,6 +49,9 @@ internal sealed class PhysicsWorld : IDisposable
         foreach (var v in vehicles)
             v.Solve(step.SubstepDt, gravity);
     }
+
+    static bool IsStatic(Jitter2.Collision.IDynamicTreeProxy proxy) =>
+        proxy is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     public void Dispose() => World.Dispose();
 }

@@ -65,12 +65,13 @@ internal sealed class PrefsFolder : IDisposable
         var backup = Read(BackupPath);
         if (backup.Entries is not null)
         {
-            Log.Error($"Settings file {FilePath} is unusable: {main.Problem}; {movedAside}; loaded the backup {BackupPath}");
+            Log.Error($"Settings file {FilePath} is unusable: {UntrustedText.ForLog(main.Problem)}; {movedAside}; loaded the backup {BackupPath}");
             fromBackup = !LockedOut;
             return backup.Entries;
         }
-        string noBackup = backup.Missing ? "there is no backup" : $"the backup is unusable too: {backup.Problem}";
-        Log.Error($"Settings file {FilePath} is unusable: {main.Problem}; {movedAside}; {noBackup}; using defaults");
+        // The problems quote the files, which anyone may have edited: filtered before they reach a terminal.
+        string noBackup = backup.Missing ? "there is no backup" : $"the backup is unusable too: {UntrustedText.ForLog(backup.Problem)}";
+        Log.Error($"Settings file {FilePath} is unusable: {UntrustedText.ForLog(main.Problem)}; {movedAside}; {noBackup}; using defaults");
         return new Dictionary<string, PrefsEntry>(StringComparer.Ordinal);
     }
 
@@ -95,9 +96,16 @@ internal sealed class PrefsFolder : IDisposable
         if (lockFile is not null)
             return true;
         Directory.CreateDirectory(directory);
+        // A stray folder or link where the lock belongs would refuse every save of the run.
+        if (OwnFile.IsBlocked(LockPath))
+        {
+            string what = FileFacts.Of(LockPath).Describe();
+            string moved = OwnFile.TryMoveAside(LockPath, out string to) ? $"moved it aside to {Path.GetFileName(to)}" : "could not move it aside";
+            Log.Error($"Settings lock {LockPath} is {what} where a file belongs; {moved}");
+        }
         try
         {
-            lockFile = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            lockFile = OwnFile.Open(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return true;
         }
         catch (IOException e) when (IsHeldByAnotherProcess(e))
@@ -139,7 +147,10 @@ internal sealed class PrefsFolder : IDisposable
             target = Path.Combine(directory, $"{stem}.corrupt-{stamp}-{n}");
         try
         {
-            File.Move(FilePath, target);
+            if (FileFacts.Of(FilePath).Kind == FileKind.Directory)
+                Directory.Move(FilePath, target);
+            else
+                File.Move(FilePath, target);
             PruneCorruptCopies();
             return $"moved it aside to {Path.GetFileName(target)}";
         }
@@ -162,7 +173,7 @@ internal sealed class PrefsFolder : IDisposable
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var stream = OwnFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             if (stream.Length > PrefsFileFormat.MaxFileBytes)
                 return ReadResult.Unusable($"it is larger than {PrefsFileFormat.SizeLimitText}");
             bytes = new byte[stream.Length];

@@ -49,6 +49,9 @@ public sealed class PrefsStore : IDisposable
     /// <summary>False for an in-memory store and for one locked out by another running copy of the game.</summary>
     public bool SavesToDisk => folder is { LockedOut: false };
 
+    /// <summary>Raised (on the writing thread) when a save fails after the last one succeeded, with the reason.</summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>The task of the background write started by the last <see cref="FlushIfDirty"/>, for tests.</summary>
     internal Task BackgroundWrite
     {
@@ -246,6 +249,7 @@ public sealed class PrefsStore : IDisposable
             saveFailing = true;
             Log.Error($"Settings could not be saved to {target.FilePath} ({reason}); the old file is kept, "
                 + "the new values stay in memory and are saved again after the next change");
+            SaveFailed?.Invoke(reason);
         }
         return false;
     }

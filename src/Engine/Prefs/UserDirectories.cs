@@ -5,8 +5,9 @@ namespace RidgeHaul.Engine;
 /// log to <see cref="DataDir"/>. On Linux these follow XDG ($XDG_CONFIG_HOME or ~/.config, $XDG_DATA_HOME or
 /// ~/.local/share, plus "/RidgeHaul"); elsewhere the platform's application-data folders.
 /// <para>The <c>--data-dir DIR</c> option puts everything under DIR instead: settings in DIR/config, data and logs in
-/// DIR/data. Nothing ever lands in the current directory: an empty or relative answer, or a folder that cannot be
-/// created, falls back to a folder under the temp directory, with a log line.</para>
+/// DIR/data. The game's folders are private to the user (see <see cref="PrivateFolder"/>). Nothing ever lands in the
+/// current directory or in a shared fallback: when no usable folder exists, resolving throws
+/// <see cref="UnusableFolderException"/> and the game stops with that message.</para>
 /// </summary>
 public sealed record UserDirectories(string ConfigDir, string DataDir)
 {
@@ -28,7 +29,8 @@ public sealed record UserDirectories(string ConfigDir, string DataDir)
             // Relative to where the player started the game: that is what they typed.
             string root = Path.GetFullPath(dataDirOverride);
             var chosen = new UserDirectories(Path.Combine(root, "config"), Path.Combine(root, "data"));
-            return chosen.TryCreate(out string problem) ? chosen : FallBack(environment, $"--data-dir {root}: {problem}");
+            chosen.Prepare(root, $"--data-dir {root}");
+            return chosen;
         }
 
         string? configBase, dataBase;
@@ -44,44 +46,57 @@ public sealed record UserDirectories(string ConfigDir, string DataDir)
             dataBase = Absolute(specialFolder(Environment.SpecialFolder.LocalApplicationData));
         }
         if (configBase is null || dataBase is null)
-            return FallBack(environment, "the home or application-data folder is unknown");
+            throw new UnusableFolderException(
+                "No folder for settings and data: the home folder is unknown; name one with --data-dir DIR");
 
         var user = new UserDirectories(Path.Combine(configBase, AppFolder), Path.Combine(dataBase, AppFolder));
-        return user.TryCreate(out string createProblem) ? user : FallBack(environment, createProblem);
-    }
-
-    static UserDirectories FallBack(Func<string, string?> environment, string reason)
-    {
-        string root = Path.Combine(TempRoot(environment), $"{AppFolder}-{Environment.UserName}");
-        var temp = new UserDirectories(Path.Combine(root, "config"), Path.Combine(root, "data"));
-        temp.TryCreate(out _);
-        Log.Error($"No usable per-user folder ({reason}); keeping settings and data under {root}");
-        return temp;
-    }
-
-    static string TempRoot(Func<string, string?> environment)
-    {
-        if (!OperatingSystem.IsLinux())
-            return Path.GetTempPath();
-        return Absolute(environment("TMPDIR")) ?? "/tmp";
+        user.Prepare(null, "the per-user folder");
+        return user;
     }
 
     static string? Absolute(string? path) =>
         string.IsNullOrEmpty(path) || !Path.IsPathFullyQualified(path) ? null : path;
 
-    bool TryCreate(out string problem)
+    /// <summary>Creates or checks every folder of ours and proves the settings folder takes a file.</summary>
+    void Prepare(string? chosenRoot, string what)
     {
+        string current = chosenRoot ?? ConfigDir;
         try
         {
-            Directory.CreateDirectory(ConfigDir);
-            Directory.CreateDirectory(Path.GetDirectoryName(LogFile)!);
-            problem = "";
-            return true;
+            if (chosenRoot is not null)
+                PrivateFolder.EnsureChosen(chosenRoot);
+            else
+                EnsureParent(ConfigDir);
+            PrivateFolder.Ensure(current = ConfigDir);
+            if (chosenRoot is null)
+                EnsureParent(DataDir);
+            PrivateFolder.Ensure(current = DataDir);
+            PrivateFolder.Ensure(current = Path.GetDirectoryName(LogFile)!);
+            current = ConfigDir;
+            ProveWritable(ConfigDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return false;
+            throw new UnusableFolderException($"{what} cannot be used ({current}): {e.Message}", e);
         }
+    }
+
+    // The XDG base folders are the user's own business: created when missing, never narrowed.
+    static void EnsureParent(string folder) => Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+
+    static void ProveWritable(string folder)
+    {
+        string probe = Path.Combine(folder, $".write-test.{Environment.ProcessId}");
+        using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+        {
+        }
+    }
+}
+
+/// <summary>No folder the game may keep its settings and data in; the message says which and why.</summary>
+public sealed class UnusableFolderException : IOException
+{
+    public UnusableFolderException(string message, Exception? inner = null) : base(message, inner)
+    {
     }
 }

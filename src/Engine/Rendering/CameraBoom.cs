@@ -85,13 +85,7 @@ public sealed class CameraBoom
         return origin + dir * length;
     }
 
-    bool Touches(Vector3 at, float radius)
-    {
-        foreach (var c in Physics.OverlapSphere(at, radius - Skin, layerMask))
-            if (!c.isTrigger)
-                return true;
-        return false;
-    }
+    bool Touches(Vector3 at, float radius) => Physics.CheckSphere(at, radius - Skin, layerMask);
 
     /// <summary>
     /// The front of the top of a body's highest solid part, in the body's own frame (for a truck: its cab roof). A boom

@@ -1,7 +1,8 @@
 namespace RidgeHaul.Engine;
 
 /// <summary>
-/// Which redirects we follow. HttpClient's own redirect handling follows ftp: and lets file: throw, so we do it by hand.
+/// Which redirects we follow. HttpClient's own redirect handling follows ftp: and lets file: throw, so we do it by hand:
+/// at most <see cref="MaxRedirects"/> hops, each to http or https only, never from https down to http.
 /// </summary>
 internal static class RedirectPolicy
 {
@@ -9,13 +10,17 @@ internal static class RedirectPolicy
 
     public static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
 
-    /// <summary>Why the hop from <paramref name="from"/> to <paramref name="location"/> is refused, or null to follow it.</summary>
+    /// <summary>Where a Location sends the request: a relative reference is resolved against the request's own address
+    /// (RFC 9110 section 10.2.2); null when there is none.</summary>
+    public static Uri? Target(Uri from, Uri? location) =>
+        location is null ? null : location.IsAbsoluteUri ? location : Uri.TryCreate(from, location, out Uri? resolved) ? resolved : null;
+
+    /// <summary>Why the hop from <paramref name="from"/> to <paramref name="location"/> (already resolved with
+    /// <see cref="Target"/>) is refused, or null to follow it.</summary>
     public static string? Refusal(Uri from, Uri? location)
     {
-        if (location is null)
+        if (location is null || !location.IsAbsoluteUri)
             return "redirect without a usable Location";
-        if (!location.IsAbsoluteUri)
-            return $"redirect to relative Location '{location.OriginalString}' refused";
         if (!HttpAddress.IsHttp(location))
             return $"redirect to {location.Scheme}: refused";
         if (from.Scheme == Uri.UriSchemeHttps && location.Scheme == Uri.UriSchemeHttp)

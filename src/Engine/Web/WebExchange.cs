@@ -60,7 +60,7 @@ internal static class WebExchange
                 {
                     if (hop == RedirectPolicy.MaxRedirects)
                         return WebOutcome.Failed(status, $"more than {RedirectPolicy.MaxRedirects} redirects");
-                    Uri? location = response.Headers.Location;
+                    Uri? location = RedirectPolicy.Target(uri, response.Headers.Location);
                     if (RedirectPolicy.Refusal(uri, location) is string refusal)
                         return WebOutcome.Failed(status, refusal);
                     if (RedirectPolicy.SwitchesToGet(status, method))

@@ -9,7 +9,7 @@ public sealed class GameInterfaceImp : GameInterface
 {
     public override void AddCoins(int num)
     {
-        GameLastingData.TotalCoin += num;
+        GameLastingData.TotalCoin = Saturating.Add(GameLastingData.TotalCoin, num);
         UIManager.Instance?.PopPanel.ShowMessage("Success Get Free Coin : " + num.ToString(CultureInfo.InvariantCulture));
     }
 }

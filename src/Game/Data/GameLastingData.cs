@@ -58,11 +58,11 @@ public static class GameLastingData
 
     public static float SFXVolume
     {
-        get => GetFloat("SFXVolume", 1f);
+        get => Volume(GetFloat("SFXVolume", 1f));
         set
         {
-            SetFloat("SFXVolume", Math.Clamp(value, 0f, 1f));
-            SoundManagerSingle.Instance?.UpdateSFXVolume(GetFloat("SFXVolume", 1f));
+            SetFloat("SFXVolume", Volume(value));
+            SoundManagerSingle.Instance?.UpdateSFXVolume(Volume(GetFloat("SFXVolume", 1f)));
         }
     }
 
@@ -78,11 +78,11 @@ public static class GameLastingData
 
     public static float BGMVolume
     {
-        get => GetFloat("BGMVolume", 1f);
+        get => Volume(GetFloat("BGMVolume", 1f));
         set
         {
-            SetFloat("BGMVolume", Math.Clamp(value, 0f, 1f));
-            SoundManagerSingle.Instance?.UpdateBGMVolume(GetFloat("BGMVolume", 1f));
+            SetFloat("BGMVolume", Volume(value));
+            SoundManagerSingle.Instance?.UpdateBGMVolume(Volume(GetFloat("BGMVolume", 1f)));
         }
     }
 
@@ -147,6 +147,9 @@ public static class GameLastingData
 
     /// <summary>The stored best time of any scene's level; <see cref="NoBestTime"/> when it was never finished.</summary>
     public static float BestTimeOf(int scene, int level) => GetFloat(BestTimeKey(scene, level), NoBestTime);
+
+    // A hand-edited file may hold NaN or infinities; a clamp alone lets NaN through.
+    static float Volume(float stored) => float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f);
 
     static string LevelKey() => $"{LastSelSceneIdx}-LastSelLevelIdx";
 

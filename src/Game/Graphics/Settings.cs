@@ -36,15 +36,16 @@ public sealed class Settings : Behaviour
 
     public static bool IsOn(string key) => Prefs.GetInt(key, 0) == On;
 
+    // The controls are filled without raising their change events: opening the screen stores nothing but the default resolution.
     protected override void Start()
     {
-        AmbientSound.isOn = IsOn(AmbientSoundKey);
-        fog.isOn = IsOn(FogKey);
-        ShowFPS.isOn = IsOn(ShowFPSKey);
-        sunShaft.isOn = IsOn(SunShaftKey);
-        amplifyColor.isOn = IsOn(AmplifyColorKey);
-        Overlay.isOn = IsOn(OverlayKey);
-        viewDistance.value = Prefs.GetFloat(ViewDistanceKey, 0f);
+        AmbientSound.SetIsOnWithoutNotify(IsOn(AmbientSoundKey));
+        fog.SetIsOnWithoutNotify(IsOn(FogKey));
+        ShowFPS.SetIsOnWithoutNotify(IsOn(ShowFPSKey));
+        sunShaft.SetIsOnWithoutNotify(IsOn(SunShaftKey));
+        amplifyColor.SetIsOnWithoutNotify(IsOn(AmplifyColorKey));
+        Overlay.SetIsOnWithoutNotify(IsOn(OverlayKey));
+        viewDistance.SetValueWithoutNotify(Prefs.GetFloat(ViewDistanceKey, 0f));
         if (QualityLabel(Prefs.GetInt(QualityKey, 0)) is { } quality)
             qualityState.text = quality;
         int resolution = Prefs.GetInt(ResolutionKey, 0);

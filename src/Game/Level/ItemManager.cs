@@ -49,14 +49,14 @@ public sealed class ItemManager : Behaviour
         timerText.text = ClockText.Format(minutes, seconds);
     }
 
-    public void AddScore(int value) => GameLastingData.CurrSceneLevelScore += value;
+    public void AddScore(int value) => GameLastingData.CurrSceneLevelScore = Saturating.Add(GameLastingData.CurrSceneLevelScore, value);
 
     public IEnumerator FuelValue()
     {
         while (true)
         {
             yield return new WaitForSeconds(FualInterval);
-            TotalFuel -= 1;
+            TotalFuel = Saturating.Add(TotalFuel, -1);
             FuelSlider.value = TotalFuel;
             FuelText.text = FuelSlider.value.ToString();
             if (TotalFuel < 0)
@@ -72,7 +72,7 @@ public sealed class ItemManager : Behaviour
         Ending?.Invoke(flag);
         GameAdsManager.GameOver();
         Time.timeScale = 0;
-        GameLastingData.TotalCoin += GameLastingData.CurrSceneLevelScore;
+        GameLastingData.TotalCoin = Saturating.Add(GameLastingData.TotalCoin, GameLastingData.CurrSceneLevelScore);
         if (FindObjectOfType<VehicleController>() is { } car)
             car.canControl = false;
         UIManager.Instance!.PlayPanel.UpdateCoin();

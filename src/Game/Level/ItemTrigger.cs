@@ -24,7 +24,7 @@ public sealed class ItemTrigger : Behaviour
         if (other.CompareTag("Item") && other.GetComponent<Item>() is { taken: false } item)
         {
             item.taken = true;
-            GameLastingData.CurrSceneLevelScore += item.score;
+            GameLastingData.CurrSceneLevelScore = Saturating.Add(GameLastingData.CurrSceneLevelScore, item.score);
             item.StartCoroutine(item.ReScore());
         }
         if (other.CompareTag("Player"))

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Imaging;
@@ -7,6 +8,13 @@ namespace RidgeHaul.Game.Promo;
 /// <summary>The promoted games of this run and where their icon row goes in each game state (800-wide units).</summary>
 public sealed class GameWLManager
 {
+    // Every finished download reloads all pictures; one whose file hasn't changed is not decoded and scaled again.
+    static readonly ConcurrentDictionary<string, Scaled> Decoded = new(StringComparer.Ordinal);
+
+    readonly record struct Scaled(DateTime Written, long Length, float Scale, Texture Picture);
+
+    static GameWLManager() => ProcessStatics.Register(Decoded.Clear);
+
     public int id = -1;
     public List<GameWL> gameWLS = new();
     public Vector2 menuShowPos = new(25, 25);
@@ -29,11 +37,35 @@ public sealed class GameWLManager
     /// </summary>
     public void loadTextures()
     {
-        var files = new FileManager();
         GameWL[] entries = gameWLS.ToArray();
-        var loaded = new Texture?[entries.Length];
+        Apply(entries, LoadAll(entries, WLTAds.xScale));
+    }
+
+    /// <summary>
+    /// The same reload off the main thread, for the drawing pass: the task's result puts the pictures in place and
+    /// must run on the main thread. Until then the entries keep what they show.
+    /// </summary>
+    public Task<Action> LoadTexturesInBackground()
+    {
+        GameWL[] entries = gameWLS.ToArray();
         float scale = WLTAds.xScale;
+        return Task.Run(() =>
+        {
+            Texture?[] loaded = LoadAll(entries, scale);
+            return (Action)(() => Apply(entries, loaded));
+        });
+    }
+
+    static Texture?[] LoadAll(GameWL[] entries, float scale)
+    {
+        var files = new FileManager();
+        var loaded = new Texture?[entries.Length];
         Parallel.For(0, entries.Length, i => loaded[i] = Load(files, entries[i], scale));
+        return loaded;
+    }
+
+    static void Apply(GameWL[] entries, Texture?[] loaded)
+    {
         for (int i = 0; i < entries.Length; i++)
             entries[i].texture = loaded[i];
     }
@@ -46,6 +78,10 @@ public sealed class GameWLManager
             return null;
         }
         string path = files.PathForFile(entry.filename);
+        var file = new FileInfo(path);
+        if (file.Exists && Decoded.TryGetValue(path, out Scaled known)
+            && known.Written == file.LastWriteTimeUtc && known.Length == file.Length && known.Scale == scale)
+            return known.Picture;
         byte[] bytes;
         try
         {
@@ -54,7 +90,7 @@ public sealed class GameWLManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Normal until the first download of this picture has finished.
-            Log.Info($"{PromoLog.Prefix}no cached picture {entry.filename} yet ({e.Message})");
+            PromoLog.NoteOnce("missing " + entry.filename, $"no cached picture {entry.filename} yet ({e.Message})");
             return null;
         }
         Texture? picture = PictureDecoder.Decode(bytes, entry.filename, out string problem);
@@ -64,6 +100,7 @@ public sealed class GameWLManager
             return null;
         }
         TextureScale.Bilinear(picture, Math.Max(1, (int)(scale * picture.width)), Math.Max(1, (int)(scale * picture.height)));
+        Decoded[path] = new Scaled(file.LastWriteTimeUtc, file.Length, scale, picture);
         return picture;
     }
 }

@@ -27,11 +27,20 @@ public static class PromoLog
     /// <summary><see cref="Problem"/>, the first time <paramref name="key"/> is met in this run.</summary>
     public static void ProblemOnce(string key, string text)
     {
+        if (FirstTime(key))
+            Problem(text);
+    }
+
+    /// <summary>A plain note, the first time <paramref name="key"/> is met in this run.</summary>
+    public static void NoteOnce(string key, string text)
+    {
+        if (FirstTime(key))
+            Log.Info(Prefix + text);
+    }
+
+    static bool FirstTime(string key)
+    {
         lock (Reported)
-        {
-            if (!Reported.Add(key))
-                return;
-        }
-        Problem(text);
+            return Reported.Add(key);
     }
 }

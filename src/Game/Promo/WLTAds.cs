@@ -35,6 +35,8 @@ public sealed class WLTAds : Behaviour
     public float preShowTime;
     public bool bShowFullAds;
 
+    Task<Action>? reloading;
+
     /// <summary>Where an http promotion goes; the system browser through the link policy.</summary>
     public Action<string> OpenLink { get; set; } = Application.OpenURL;
 
@@ -92,11 +94,7 @@ public sealed class WLTAds : Behaviour
     {
         if (gameObject.IsPendingDestroy)
             return;
-        if (AdsWL.bUpdateImageToBtn)
-        {
-            AdsWL.gameWLManager.loadTextures();
-            AdsWL.bUpdateImageToBtn = false;
-        }
+        ReloadPictures();
         GameWLManager manager = AdsWL.gameWLManager;
         GameStateWLT state = GameR.gameState;
         Vector2 corner = state switch
@@ -110,8 +108,9 @@ public sealed class WLTAds : Behaviour
         starty = corner.Y * yScale;
         space = xScale * 5;
 
-        foreach (GameWL entry in manager.gameWLS.ToArray())
+        for (int i = 0; i < manager.gameWLS.Count; i++)
         {
+            GameWL entry = manager.gameWLS[i];
             if (entry.adtype == 1)
             {
                 if (state == GameStateWLT.GAMEPLAY || entry.texture is null)
@@ -130,6 +129,27 @@ public sealed class WLTAds : Behaviour
             {
                 ShowAdsBtn(entry);
             }
+        }
+    }
+
+    /// <summary>
+    /// After a download, every picture is reloaded from the cache. Decoding and scaling run on worker threads so the
+    /// frame goes on; the pictures change on the first drawing pass after they are ready.
+    /// </summary>
+    void ReloadPictures()
+    {
+        if (reloading is { IsCompleted: true } done)
+        {
+            reloading = null;
+            if (done.IsCompletedSuccessfully)
+                done.GetAwaiter().GetResult()();
+            else
+                PromoLog.Problem($"pictures not reloaded: {done.Exception?.GetBaseException().Message}");
+        }
+        if (AdsWL.bUpdateImageToBtn && reloading is null)
+        {
+            AdsWL.bUpdateImageToBtn = false;
+            reloading = AdsWL.gameWLManager.LoadTexturesInBackground();
         }
     }
 

@@ -59,6 +59,12 @@ public sealed class SelCarPanel : PanelBase
     {
         DestrotyPlay();
         int index = GameLastingData.LastSelCarIdx;
+        if (index < 0 || index >= Math.Min(vehicles.Length, Values.Length))
+        {
+            // A hand-edited or older settings file: show (and select) the first truck rather than fail.
+            Log.Error($"SelCarPanel: no truck {index} ({vehicles.Length} offered); selecting the first");
+            GameLastingData.LastSelCarIdx = index = 0;
+        }
         VehicleValue.text = Values[index].ToString();
         bool locked = GameLastingData.LastSelCarLockState;
         PriceObject.SetActive(locked);

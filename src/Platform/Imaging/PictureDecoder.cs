@@ -28,7 +28,8 @@ public static class PictureDecoder
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = $"does not decode ({e.Message})";
+            string why = string.IsNullOrWhiteSpace(e.Message) ? e.GetType().Name : UntrustedText.ForLog(e.Message.Trim());
+            problem = $"does not decode ({why})";
             return null;
         }
     }

@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using RidgeHaul.Engine;
 
 namespace RidgeHaul.Platform.Imaging;
@@ -53,7 +57,7 @@ public static class TextureScale
             band => job.Rows(band * targetHeight / bands, (band + 1) * targetHeight / bands));
     }
 
-    /// <summary>For each target column: the byte offsets of its two source pixels and the weight of the second.</summary>
+    /// <summary>For each target pixel along one axis: its two source pixels and the weight of the second, out of 256.</summary>
     static Tap[] Taps(int sourceSize, int targetSize)
     {
         var taps = new Tap[targetSize];
@@ -63,41 +67,105 @@ public static class TextureScale
             // Pixel centres line up, as a GPU's bilinear sampling does.
             float at = Math.Clamp((i + 0.5f) * step - 0.5f, 0, sourceSize - 1);
             int first = (int)at;
-            int second = Math.Min(first + 1, sourceSize - 1);
-            taps[i] = new Tap(first * 4, second * 4, (int)((at - first) * One));
+            taps[i] = new Tap(first, Math.Min(first + 1, sourceSize - 1), (int)((at - first) * One));
         }
         return taps;
     }
 
     readonly record struct Tap(int First, int Second, int Weight);
 
+    /// <summary>
+    /// Two passes per band of rows: each source row needed is blended across once into a row of sums (kept while the
+    /// next target row still uses it), then pairs of those rows are blended down with vector arithmetic.
+    /// </summary>
     sealed class Job(byte[] source, int sourceWidth, int sourceHeight, byte[] target, int targetWidth, int targetHeight, Tap[] columns)
     {
         readonly Tap[] rows = Taps(sourceHeight, targetHeight);
 
         public void Rows(int from, int to)
         {
-            int stride = sourceWidth * 4;
-            for (int y = from; y < to; y++)
+            int length = targetWidth * 4;
+            uint[] upper = ArrayPool<uint>.Shared.Rent(length);
+            uint[] lower = ArrayPool<uint>.Shared.Rent(length);
+            try
             {
-                Tap row = rows[y];
-                ReadOnlySpan<byte> top = source.AsSpan(row.First / 4 * stride, stride);
-                ReadOnlySpan<byte> bottom = source.AsSpan(row.Second / 4 * stride, stride);
-                Span<byte> output = target.AsSpan(y * targetWidth * 4, targetWidth * 4);
-                int wy = row.Weight, vy = One - wy;
-                for (int x = 0; x < columns.Length; x++)
+                int upperRow = -1, lowerRow = -1;
+                for (int y = from; y < to; y++)
                 {
-                    Tap column = columns[x];
-                    int a = column.First, b = column.Second, wx = column.Weight, vx = One - wx;
-                    int o = x * 4;
-                    for (int c = 0; c < 4; c++)
+                    Tap row = rows[y];
+                    if (upperRow != row.First)
                     {
-                        int upper = top[a + c] * vx + top[b + c] * wx;
-                        int lower = bottom[a + c] * vx + bottom[b + c] * wx;
-                        output[o + c] = (byte)((upper * vy + lower * wy + (1 << (2 * Shift - 1))) >> (2 * Shift));
+                        if (lowerRow == row.First)
+                        {
+                            (upper, lower) = (lower, upper);
+                            (upperRow, lowerRow) = (lowerRow, upperRow);
+                        }
+                        else
+                        {
+                            Across(row.First, upper);
+                            upperRow = row.First;
+                        }
                     }
+                    if (lowerRow != row.Second)
+                    {
+                        Across(row.Second, lower);
+                        lowerRow = row.Second;
+                    }
+                    Down(upper, lower, row.Weight, target.AsSpan(y * length, length));
                 }
             }
+            finally
+            {
+                ArrayPool<uint>.Shared.Return(upper);
+                ArrayPool<uint>.Shared.Return(lower);
+            }
         }
+
+        /// <summary>One source row blended to the target width; each value is a byte times 256.</summary>
+        void Across(int sourceRow, uint[] sums)
+        {
+            // Offsets come from the taps, which are clamped to the row; indexing through refs skips the bounds checks.
+            ref byte line = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(source), sourceRow * sourceWidth * 4);
+            ref uint into = ref MemoryMarshal.GetArrayDataReference(sums);
+            for (int x = 0; x < columns.Length; x++)
+            {
+                Tap column = columns[x];
+                ref byte a = ref Unsafe.Add(ref line, column.First * 4);
+                ref byte b = ref Unsafe.Add(ref line, column.Second * 4);
+                ref uint o = ref Unsafe.Add(ref into, x * 4);
+                uint wx = (uint)column.Weight, vx = One - wx;
+                o = a * vx + b * wx;
+                Unsafe.Add(ref o, 1) = Unsafe.Add(ref a, 1) * vx + Unsafe.Add(ref b, 1) * wx;
+                Unsafe.Add(ref o, 2) = Unsafe.Add(ref a, 2) * vx + Unsafe.Add(ref b, 2) * wx;
+                Unsafe.Add(ref o, 3) = Unsafe.Add(ref a, 3) * vx + Unsafe.Add(ref b, 3) * wx;
+            }
+        }
+
+        static void Down(uint[] upper, uint[] lower, int weight, Span<byte> output)
+        {
+            uint wy = (uint)weight, vy = One - wy;
+            const uint rounding = 1u << (2 * Shift - 1);
+            int i = 0;
+            int lanes = Vector<uint>.Count;
+            if (Vector.IsHardwareAccelerated)
+            {
+                var top = new Vector<uint>(vy);
+                var bottom = new Vector<uint>(wy);
+                var half = new Vector<uint>(rounding);
+                for (; i + 4 * lanes <= output.Length; i += 4 * lanes)
+                {
+                    Vector<uint> r0 = Blend(upper, lower, i, top, bottom, half);
+                    Vector<uint> r1 = Blend(upper, lower, i + lanes, top, bottom, half);
+                    Vector<uint> r2 = Blend(upper, lower, i + 2 * lanes, top, bottom, half);
+                    Vector<uint> r3 = Blend(upper, lower, i + 3 * lanes, top, bottom, half);
+                    Vector.Narrow(Vector.Narrow(r0, r1), Vector.Narrow(r2, r3)).CopyTo(output[i..]);
+                }
+            }
+            for (; i < output.Length; i++)
+                output[i] = (byte)((upper[i] * vy + lower[i] * wy + rounding) >> (2 * Shift));
+        }
+
+        static Vector<uint> Blend(uint[] upper, uint[] lower, int at, Vector<uint> top, Vector<uint> bottom, Vector<uint> half) =>
+            Vector.ShiftRightLogical(new Vector<uint>(upper, at) * top + new Vector<uint>(lower, at) * bottom + half, 2 * Shift);
     }
 }

@@ -24,7 +24,7 @@ public sealed class VehicleCamera : Behaviour
     public float lookHeight = 1.4f;
 
     /// <summary>The cab-roof view looks this far below the car's heading (degrees).</summary>
-    public float hoodPitch = 8f;
+    public float hoodPitch = 6f;
 
     /// <summary>The cab-roof view sits this close above the roof, so its near plane comes in close too.</summary>
     public float hoodNearClip = 0.1f;
@@ -61,7 +61,8 @@ public sealed class VehicleCamera : Behaviour
         body = car.GetComponent<Rigidbody>();
         var roof = CameraBoom.TopFront(car);
         clearance = roof.Y + boom.RadiusFor(lens) + 0.1f;
-        hoodMount = new Vector3(0f, roof.Y + 0.35f, roof.Z - 0.3f);
+        // Just far enough back that the roof's front edge shows along the bottom of the picture.
+        hoodMount = new Vector3(0f, roof.Y + 0.35f, roof.Z - 0.6f);
         boom.Reset();
         orbit.Reset();
         lookAhead.Reset();
@@ -95,7 +96,8 @@ public sealed class VehicleCamera : Behaviour
         {
             // The chase view keeps up meanwhile, so switching back does not sweep across the map.
             follow = Wanted(car);
-            var rotation = car.rotation * Quaternions.Euler(hoodPitch, 0, 0);
+            // Pitching with the truck but not rolling: the horizon stays level when the truck rocks.
+            var rotation = Quaternions.LookRotation(car.forward) * Quaternions.Euler(hoodPitch, 0, 0);
             transform.SetPositionAndRotation(boom.Place(origin, car.TransformPoint(hoodMount), radius, dt), rotation);
             return;
         }

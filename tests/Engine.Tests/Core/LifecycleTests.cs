@@ -95,15 +95,17 @@ public class LifecycleTests
         var bad = Make.Recorder("Bad", journal);
         bad.onUpdate = _ => throw new InvalidOperationException("boom");
         Make.Recorder("Good", journal);
-        host.RunFrames(3);
+        host.RunFrames(10);
 
-        Assert.Equal(3, journal.Entries.Count(e => e == "Good:Update"));
-        Assert.Equal(3, journal.Entries.Count(e => e == "Good:LateUpdate"));
+        Assert.Equal(10, journal.Entries.Count(e => e == "Good:Update"));
+        Assert.Equal(10, journal.Entries.Count(e => e == "Good:LateUpdate"));
+        // The stack once, then a count instead of the same trace every frame.
         var errors = host.Errors.ToList();
-        Assert.Equal(3, errors.Count);
+        Assert.Equal(2, errors.Count);
         Assert.All(errors, e => Assert.Contains("boom", e));
         Assert.All(errors, e => Assert.Contains("Recorder.Update on 'Bad'", e));
-        Assert.All(errors, e => Assert.Contains(" at ", e)); // the stack
+        Assert.Contains(" at ", errors[0]);
+        Assert.Contains("10 times", errors[1]);
     }
 
     [Fact]

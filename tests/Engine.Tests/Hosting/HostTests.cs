@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RidgeHaul.Engine;
 
 namespace RidgeHaul.Engine.Tests.Hosting;
@@ -45,5 +46,49 @@ public sealed class HostTests : IDisposable
             Assert.True(Directory.Exists(folder));
         }
         Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void When_progress_cannot_be_saved_the_player_is_told_once_on_screen()
+    {
+        using var host = Open();
+        host.RunFrames(1);
+        Assert.Null(host.SaveFailure.Text);
+        // The settings folder turns into a file: no save of this run can succeed any more.
+        Directory.Delete(host.Directories.ConfigDir, recursive: true);
+        File.WriteAllText(host.Directories.ConfigDir, "in the way");
+
+        Prefs.SetInt("Coins", 1);
+        Prefs.Save();
+        host.RunFrames(1);
+        string shown = Assert.IsType<string>(host.SaveFailure.Text);
+        Assert.StartsWith("Your progress could not be saved", shown, StringComparison.Ordinal);
+
+        Prefs.SetInt("Coins", 2);
+        host.RunSeconds(10);
+        Prefs.SetInt("Coins", 3);
+        Prefs.Save();
+        host.RunFrames(1);
+        Assert.Null(host.SaveFailure.Text);
+        File.Delete(host.Directories.ConfigDir);
+    }
+
+    [Fact]
+    public void A_faulted_task_nobody_awaited_is_logged()
+    {
+        using var host = Open();
+        Start(new InvalidOperationException("lost in the background"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Contains(host.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("lost in the background", StringComparison.Ordinal));
+
+        // Kept out of the test's frame so the task is garbage once it has faulted.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static void Start(Exception e)
+        {
+            var task = Task.Run(() => throw e);
+            SpinWait.SpinUntil(() => task.IsCompleted, TimeSpan.FromSeconds(5));
+        }
     }
 }

@@ -9,6 +9,7 @@ public class InputScriptTests
     [InlineData("wait 2")]
     [InlineData("wait 1.5s\npress btnPlay\n# comment\n\nkey Escape")]
     [InlineData("hold UpArrow\nwait 30f\nrelease uparrow\nscreenshot out.png\nquit")]
+    [InlineData("click 640 360\nclick 12.5 7")]
     public void Scripts_that_read(string text) => Assert.True(InputScript.Parse(text).Count > 0);
 
     [Theory]
@@ -18,6 +19,8 @@ public class InputScriptTests
     [InlineData("jump btnPlay", 1)]
     [InlineData("\n\nwait -1s", 3)]
     [InlineData("screenshot", 1)]
+    [InlineData("wait 1s\nclick 10", 2)]
+    [InlineData("click ten 20", 1)]
     public void Malformed_lines_are_refused_with_their_number(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "drive.txt"));
@@ -47,5 +50,29 @@ public class InputScriptTests
         Assert.False(RidgeHaul.Engine.Input.GetKey(KeyCode.Space));
         Assert.True(host.ShouldStop);
         Assert.Single(host.Errors, e => e.Contains("line 1") && e.Contains("btnMissing"));
+    }
+
+    [Fact]
+    public void A_script_click_lands_on_the_window_pixel_it_names()
+    {
+        using var host = Make.Host();
+        var probe = new GameObject("Probe").AddComponent<GuiClickProbe>();
+        host.Script = InputScript.Parse("click 150 120\nwait 2f\nclick 900 600\nquit");
+
+        for (int i = 0; i < 20 && !host.ShouldStop; i++)
+            host.RunFrame();
+
+        Assert.Equal(1, probe.clicks);
+    }
+
+    sealed class GuiClickProbe : Behaviour
+    {
+        public int clicks;
+
+        protected internal override void OnGUI()
+        {
+            if (GUI.Button(new Rect(100, 100, 120, 40), ""))
+                clicks++;
+        }
     }
 }

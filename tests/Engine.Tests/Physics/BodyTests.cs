@@ -28,6 +28,7 @@ public class BodyTests
     [InlineData("capsule along x", 0.25f)]
     [InlineData("capsule along z", 0.25f)]
     [InlineData("convex mesh", 0.5f)]
+    [InlineData("convex hull", 0.5f)]
     public void Each_collider_shape_rests_on_the_ground_at_its_own_half_height(string kind, float restHeight)
     {
         using var host = PhysicsScene.Host();
@@ -49,6 +50,11 @@ public class BodyTests
                 capsule.height = 2f;
                 capsule.direction = kind.EndsWith('x') ? 0 : 2;
                 break;
+            case "convex hull":
+                // The cube's corners and its middle: points inside the hull change nothing.
+                go.AddComponent<ConvexCollider>().points =
+                    [.. Enumerable.Range(0, 8).Select(i => new Vector3(i & 1, (i >> 1) & 1, (i >> 2) & 1) - new Vector3(0.5f)), Vector3.Zero];
+                break;
             default:
                 var corners = Enumerable.Range(0, 8).Select(i => new Vector3(i & 1, (i >> 1) & 1, (i >> 2) & 1) - new Vector3(0.5f)).ToArray();
                 var mesh = go.AddComponent<MeshCollider>();
@@ -67,6 +73,28 @@ public class BodyTests
         var axis = kind == "capsule along x" ? Vector3.UnitX : kind == "capsule along z" ? Vector3.UnitZ : Vector3.UnitY;
         float lean = MathF.Abs(Vector3.Transform(axis, rb.rotation).Y);
         Assert.True(axis == Vector3.UnitY ? lean > 0.99f : lean < 0.05f, $"tipped: axis y {lean}");
+    }
+
+    [Fact]
+    public void Static_pieces_standing_in_the_ground_keep_no_pair_with_it_yet_stop_a_body()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Terrain(PhysicsScene.Slope(0, cells: 20));
+        var tree = Runtime.Current!.GetSystem<PhysicsSystem>().Simulation.World.DynamicTree;
+        host.RunSteps(1);
+        int pairs = tree.HashSetInfo.Count;
+        for (int i = 0; i < 10; i++)
+        {
+            var rock = new GameObject($"Rock{i}");
+            rock.transform.position = new Vector3(-8f + i * 1.7f, 0f, 0.4f);
+            rock.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+        }
+        host.RunSteps(2);
+        Assert.Equal(pairs, tree.HashSetInfo.Count);
+
+        var box = PhysicsScene.Box("Falling", new Vector3(-8f, 3f, 0.4f));
+        host.RunFor(2f);
+        Assert.Equal(1.25f, box.position.Y, 0.05f);
     }
 
     [Theory]

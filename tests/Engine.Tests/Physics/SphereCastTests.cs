@@ -98,4 +98,31 @@ public class SphereCastTests
         // Resting there, the sphere is above the ground right below it, by no more than its radius.
         Assert.InRange(centre.Y - hills.SampleHeight(x, z), 0f, Radius + 0.01f);
     }
+
+    [Theory]
+    [InlineData("in the wall", 9.8f, 5f, 0f, Physics.DefaultRaycastLayers, true)]
+    [InlineData("grazing the trunk", 0.85f, 5f, 10f, Physics.DefaultRaycastLayers, true)]
+    [InlineData("clear of the trunk", 0.95f, 5f, 10f, Physics.DefaultRaycastLayers, false)]
+    [InlineData("in the trigger zone only", -10f, 5f, 0f, Physics.DefaultRaycastLayers, false)]
+    [InlineData("on the box's own layer", 0f, 5f, -10.8f, Physics.DefaultRaycastLayers, true)]
+    [InlineData("with that layer masked", 0f, 5f, -10.8f, ~(1 << MaskedLayer), false)]
+    [InlineData("in open air", 3f, 5f, 3f, Physics.DefaultRaycastLayers, false)]
+    public void A_sphere_checks_against_solid_colliders_only(string where, float x, float y, float z, int mask, bool touches)
+    {
+        using var host = PhysicsScene.Host();
+        Scene();
+
+        Assert.True(touches == Physics.CheckSphere(new Vector3(x, y, z), Radius, mask), where);
+    }
+
+    [Fact]
+    public void A_sphere_checks_against_the_terrain_where_it_touches_the_ground()
+    {
+        using var host = PhysicsScene.Host();
+        var hills = Scene();
+        float ground = hills.SampleHeight(7.3f, -12.9f);
+
+        Assert.True(Physics.CheckSphere(new Vector3(7.3f, ground + Radius * 0.5f, -12.9f), Radius));
+        Assert.False(Physics.CheckSphere(new Vector3(7.3f, ground + Radius * 2.5f, -12.9f), Radius));
+    }
 }

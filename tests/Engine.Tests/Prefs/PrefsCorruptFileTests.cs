@@ -34,6 +34,7 @@ public sealed class PrefsCorruptFileTests : IDisposable
         { "newer format", Sealed("RidgeHaulPrefs 2\nint volume=7\n"), "newer" },
         { "not a settings file", "<html>captive portal</html>\n"u8.ToArray(), "header" },
         { "over the size cap", Sealed($"RidgeHaulPrefs 1\nstring name={new string('x', 1 << 20)}\n"), "larger" },
+        { "terminal escapes in a value", Sealed("RidgeHaulPrefs 1\nint volume=\u001b]0;pwned\u0007\u001b[2J\n"), "line 2" },
     };
 
     [Theory]
@@ -49,6 +50,7 @@ public sealed class PrefsCorruptFileTests : IDisposable
         string error = Assert.Single(folder.Errors);
         Assert.Contains(folder.MainFile, error, StringComparison.Ordinal);
         Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.DoesNotContain(error, char.IsControl);
         string copy = Assert.Single(folder.CorruptCopies);
         Assert.Equal(content, File.ReadAllBytes(copy));
         Assert.False(File.Exists(folder.MainFile), what);

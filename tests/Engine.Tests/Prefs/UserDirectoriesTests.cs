@@ -47,14 +47,12 @@ public sealed class UserDirectoriesTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("relative-home")]
-    public void WithoutAUsableHomeItFallsBackUnderTempNeverTheCurrentDirectory(string home)
+    public void WithoutAUsableHomeResolvingFailsWithAMessageAndWritesNowhere(string home)
     {
-        var dirs = ResolveWith(null, home, ("TMPDIR", folder.Dir));
+        var e = Assert.Throws<UnusableFolderException>(() => ResolveWith(null, home, ("TMPDIR", folder.Dir)));
 
-        Assert.StartsWith(folder.Dir + Path.DirectorySeparatorChar, dirs.ConfigDir, StringComparison.Ordinal);
-        Assert.StartsWith(folder.Dir + Path.DirectorySeparatorChar, dirs.DataDir, StringComparison.Ordinal);
-        Assert.True(Directory.Exists(dirs.ConfigDir));
-        Assert.Single(folder.Errors);
+        Assert.Contains("--data-dir", e.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Dir));
         Assert.False(Directory.Exists(Path.Combine(Environment.CurrentDirectory, "RidgeHaul")));
     }
 }

@@ -155,6 +155,9 @@ public sealed class LoopbackFaultServer : IDisposable
                 else
                     await SendAsync(stream, "302 Found", $"Location: {Url($"/hops/{left - 1}")}\r\n", [], token);
                 break;
+            case "evil-status": // a status line that would retitle, clear and beep a terminal it reached raw
+                await WriteTextAsync(stream, "HTTP/1.1 2\u001b]0;pwned\u0007\u001b[2J OK\r\nContent-Length: 0\r\n\r\n", token);
+                break;
             case "garbage":
                 await WriteTextAsync(stream, "THIS IS NOT HTTP\r\n\r\n", token);
                 break;

@@ -22,6 +22,8 @@ public sealed class WebRequestTests : IClassFixture<LoopbackFaultServer>
         { "GET", "/hops/3", null, "arrived" },
         { "POST", "/redirect/307?{echo}", "kept", "POST application/json kept" },
         { "POST", "/redirect/303?{echo}", "dropped", "GET - " },
+        { "GET", "/redirect/301?/echo", null, "GET - " },
+        { "POST", "/redirect/307?..%2Fecho", "kept", "POST application/json kept" },
     };
 
     [Theory]
@@ -54,7 +56,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackFaultServer>
         { "{s}/bad-gzip", "corrupt compressed body" },
         { "{s}/redirect/302?file:///etc/passwd", "redirect to file: refused" },
         { "{s}/redirect/302?ftp://127.0.0.1:{port}/via-ftp", "redirect to ftp: refused" },
-        { "{s}/redirect/301?/echo", "relative Location" },
+        { "{s}/evil-status", "invalid HTTP response" },
         { "{s}/redirect/302?", "without a usable Location" },
         { "{s}/loop", "more than 3 redirects" },
         { "{s}/hops/4", "more than 3 redirects" },
@@ -83,6 +85,8 @@ public sealed class WebRequestTests : IClassFixture<LoopbackFaultServer>
         Assert.Contains(expectedError, request.Error);
         Assert.Equal(1, ErrorLinesAbout(url) - loggedBefore);
         Assert.DoesNotContain("GET /via-ftp", server.Seen);
+        Assert.DoesNotContain(request.Error, c => char.IsControl(c));
+        Assert.DoesNotContain(Log.Book.Lines, l => l.Text.Contains(url, StringComparison.Ordinal) && l.Text.Any(char.IsControl));
         if (request.StatusCode is >= 200 and < 300)
             Assert.Empty(request.Bytes); // nothing half-read is handed out
     }

@@ -75,6 +75,24 @@ public class GameLastingDataTests
         Assert.Equal(stored, manager.m_Music.volume);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(7f, 1f)]
+    public void Volumes_stored_out_of_range_read_back_clamped(float stored, float read)
+    {
+        using var host = GameHost.Open();
+        _ = GameLastingData.MaxLevelNum; // the first-start defaults are in place before the stored values are edited
+        Prefs.SetFloat("SFXVolume", stored);
+        Prefs.SetFloat("BGMVolume", stored);
+
+        Assert.Equal(read, GameLastingData.SFXVolume);
+        Assert.Equal(read, GameLastingData.BGMVolume);
+        GameLastingData.SFXVolume = stored;
+        Assert.Equal(read, Prefs.GetFloat("SFXVolume", -1));
+    }
+
     [Fact]
     public void Defaults_for_what_was_never_written()
     {

@@ -132,6 +132,26 @@ public class LevelContentTests(ITestOutputHelper output)
         output.WriteLine($"{layout.Name}: scenery {triangles} triangles");
     }
 
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Solid_scenery_keeps_clear_of_the_track_and_of_the_line_cutting_its_bends(int map, int level)
+    {
+        using var host = LevelFixture.Open(level, $"Scene{map}");
+        var route = Assert.Single(EngineObject.FindObjectsOfType<LevelRoute>()).path;
+        var cut = LayoutScenery.BendCuts(route);
+        float half = Layout(map, level).TrackWidth * 0.5f;
+        var solids = GameObject.Find("SolidScenery")!.GetComponentsInChildren<Collider>();
+        Assert.NotEmpty(solids);
+        float nearest = solids.Min(c =>
+        {
+            var box = c.bounds;
+            var middle = box.center with { Y = 0 };
+            return MathF.Min(route.DistanceTo(middle), cut.DistanceTo(middle)) - half - MathF.Max(box.extents.X, box.extents.Z);
+        });
+        output.WriteLine($"{Layout(map, level).Name}: {solids.Length} solid pieces, the nearest {nearest:F1} m from the track's edge or the cut");
+        Assert.True(nearest >= LayoutScenery.SolidClearance - 0.01f, $"a solid piece stands {nearest:F1} m from the track's edge or the cut");
+    }
+
     [Fact]
     public void The_helper_arrow_points_along_the_route_rather_than_straight_at_the_finish()
     {

@@ -177,4 +177,23 @@ public class LevelRunTests
         Assert.Equal(3, GameLastingData.LastSelLevelIdx);
         Assert.Equal("Scene0", Scenes.ActiveSceneName);
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 800)]
+    [InlineData(int.MaxValue - 5, 57)]
+    public void Coins_banked_at_the_top_of_the_range_stop_there_instead_of_wrapping(int stored, int earned)
+    {
+        using var host = Level();
+        GameLastingData.TotalCoin = stored;
+        var run = ItemManager.Instance!;
+        run.AddScore(int.MaxValue);
+        run.AddScore(earned);
+        Assert.Equal(int.MaxValue, GameLastingData.CurrSceneLevelScore);
+
+        run.GameOver(true);
+        new GameInterfaceImp().AddCoins(earned);
+
+        Assert.Equal(int.MaxValue, GameLastingData.TotalCoin);
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), host.LabelText("TotalCoin"));
+    }
 }

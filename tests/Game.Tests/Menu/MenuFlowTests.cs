@@ -133,6 +133,24 @@ public class MenuFlowTests
         Assert.Equal(TruckCatalogue.All[^2].Look.Name, panel.player!.name);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void A_stored_truck_past_the_catalogue_opens_the_truck_panel_on_the_first_truck(int stored)
+    {
+        using var host = AtLevels();
+        GameLastingData.LastSelCarIdx = stored;
+        host.Press("btnNextPage");
+
+        var panel = UIManager.Instance!.SelCarPanel;
+        Assert.Equal(0, GameLastingData.LastSelCarIdx);
+        Assert.Equal(TruckCatalogue.All[0].Look.Name, panel.player!.name);
+        Assert.Equal(TruckCatalogue.Prices[0].ToString(), host.LabelText("VehicleValue"));
+        Assert.Contains(host.Errors, e => e.Contains("no truck", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Errors, e => e.Contains("IndexOutOfRange", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_preview_turns_on_its_stand()
     {

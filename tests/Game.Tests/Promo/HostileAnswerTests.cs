@@ -89,7 +89,7 @@ public sealed class HostileAnswerTests : IClassFixture<LoopbackFaultServer>, IDi
         ["XML with an external entity"] = new(Xml("<!DOCTYPE game [<!ENTITY x SYSTEM \"file:///etc/hostname\">]><game><id>&x;</id></game>"), "configuration refused"),
         ["billion laughs"] = new(Xml(Laughs()), "configuration refused"),
         ["XML of 50 MB"] = new(Xml("<game>" + new string(' ', 50_000_000) + "</game>"), "cap"),
-        ["100,000 ad entries"] = new(Xml("<game><ads>" + string.Concat(Enumerable.Repeat("<ad/>", 100_000)) + "</ads></game>"), "cap"),
+        ["100,000 ad entries"] = new(Xml("<game><ads>" + string.Concat(Enumerable.Repeat("<ad/>", 100_000)) + "</ads></game>"), "over the cap of 262144"),
         ["65 ad entries"] = new(Xml(PromoStage.Document(9, Enumerable.Range(0, 65).Select(i => PromoStage.Ad($"p.n{i}", "n.png", "http://x/n.png")).ToArray())), "more than the 64"),
         ["name ../../x"] = new(Entry("com.ferrow.evil", "../../x", s => s.Url("/pic/evil.png")), "cache file name", DocumentAccepted: true),
         ["name ../x.png"] = new(Entry("com.ferrow.evil", "../x.png", s => s.Url("/pic/evil.png")), "cache file name", DocumentAccepted: true),
@@ -133,6 +133,7 @@ public sealed class HostileAnswerTests : IClassFixture<LoopbackFaultServer>, IDi
             host.RunFrames(5);
             Assert.True(WLTAds.wltAds != null);
             Assert.NotNull(AdsWL.gameWLManager.gameWLS.Single(e => e.package == OldPackage || e.filename == "old.png").texture);
+            Assert.All(AdsWL.gameWLManager.gameWLS.Where(e => e.package != OldPackage), e => Assert.Null(e.texture));
         }
 
         Assert.Equal(OldPicture, File.ReadAllBytes(Path.Combine(cache, "old.png")));

@@ -73,7 +73,7 @@ public sealed class PromoDisplayTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_picture_is_loaded_at_its_size_times_the_screen_scale()
+    public void A_cached_picture_is_loaded_at_its_size_times_the_screen_scale_and_again_when_it_changes()
     {
         var (host, _) = Stage(1600, 720, new GameWL { package = "p.q", filename = "wide.png" });
         using var __ = host;
@@ -83,6 +83,11 @@ public sealed class PromoDisplayTests : IDisposable
 
         var picture = AdsWL.gameWLManager.gameWLS[0].texture!;
         Assert.Equal((240, 120), (picture.width, picture.height));
+
+        // A new download of the same file is loaded anew, not taken from what was decoded before.
+        new FileManager().SaveNativeFile(PromoStage.Png(30, 50), new FileManager().PathForFile("wide.png"));
+        AdsWL.gameWLManager.loadTextures();
+        Assert.Equal((60, 100), (AdsWL.gameWLManager.gameWLS[0].texture!.width, AdsWL.gameWLManager.gameWLS[0].texture!.height));
     }
 
     [Fact]

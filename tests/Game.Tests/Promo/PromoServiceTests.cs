@@ -18,6 +18,7 @@ public sealed class PromoServiceTests : IDisposable
     {
         foreach (string file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Sample")))
             File.Copy(file, Path.Combine(content.Path, Path.GetFileName(file)));
+        SampleArt.PaintAll(content.Path);
     }
 
     public void Dispose()

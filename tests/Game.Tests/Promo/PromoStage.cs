@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Security;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using RidgeHaul.Content.Promo;
 using RidgeHaul.Engine;
@@ -71,8 +72,11 @@ public static class PromoStage
 
     public static string Document(int id, params string[] ads) => $"<game><id>{id}</id><ads>{string.Concat(ads)}</ads></game>";
 
+    // Markup unescaped, as a service would send it: the body's size is then the document's.
+    static readonly JsonSerializerOptions Plain = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string Envelope(string xml, int rc = 0, string msg = "ok") =>
-        JsonSerializer.Serialize(new Dictionary<string, object> { ["rc"] = rc, ["msg"] = msg, ["data"] = xml });
+        JsonSerializer.Serialize(new Dictionary<string, object> { ["rc"] = rc, ["msg"] = msg, ["data"] = xml }, Plain);
 
     /// <summary>A PNG of one colour, painted as the service paints its pictures.</summary>
     public static byte[] Png(int width, int height, float red = 0.9f) =>

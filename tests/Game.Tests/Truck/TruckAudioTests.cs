@@ -16,15 +16,18 @@ public class TruckAudioTests
 
         level.Input.Throttle();
         bool shifted = false;
+        int highestGear = 0;
         for (int i = 0; i < 8 * 60; i++)
         {
             level.host.RunFrames(1);
             shifted |= audio.gearSource.isPlaying;
+            highestGear = Math.Max(highestGear, level.Truck.currentGear);
             float expected = MathF.Min(TruckAudio.ULerp(audio.PitchMin, audio.PitchMax, level.Truck.Revs), audio.PitchMax) * audio.pitchMultiplier;
             Assert.Equal(expected, audio.audioSource.pitch, 1);
         }
 
-        Assert.True(level.Truck.currentGear > 0);
+        // Held straight on from the start the truck ends up in the trees, so the shift is looked for on the way.
+        Assert.True(highestGear > 0);
         Assert.True(shifted, "no gear-shift sound");
         Assert.Same(audio.gearShiftClip, audio.gearSource.clip);
     }

@@ -6,20 +6,25 @@ using Jitter2.LinearMath;
 namespace RidgeHaul.Engine;
 
 /// <summary>
-/// Sweeps a sphere along a line through the world's colliders (terrain triangles included) and reports the first one it
-/// touches. Triggers keep their shapes outside the world's tree, so the sweep never meets them. A collider the sphere
-/// already overlaps where it starts is passed through, as a ray starting inside a shape passes through it.
+/// A sphere against the world's solid colliders (terrain triangles included): swept along a line to the first one it
+/// touches, or tested where it stands. Triggers keep their shapes outside the world's tree, so neither meets them. A
+/// collider the swept sphere already overlaps where it starts is passed through, as a ray starting inside a shape
+/// passes through it. Neither allocates, so a camera can ask every frame.
 /// </summary>
-internal sealed class SphereSweep
+internal sealed class SphereQueries
 {
     readonly Jitter2.World world;
+    readonly Func<RigidBodyShape, bool> passes;
     readonly DynamicTree.SweepCastFilterPre pre;
     readonly DynamicTree.SweepCastFilterPost post;
+    readonly List<IDynamicTreeProxy> near = [];
+    SphereShape probe = new(1f);
 
-    /// <summary><paramref name="passes"/> chooses the shapes a sweep may meet (layer mask, an ignored body).</summary>
-    public SphereSweep(Jitter2.World world, Func<RigidBodyShape, bool> passes)
+    /// <summary><paramref name="passes"/> chooses the shapes a query may meet (layer mask, an ignored body).</summary>
+    public SphereQueries(Jitter2.World world, Func<RigidBodyShape, bool> passes)
     {
         this.world = world;
+        this.passes = passes;
         pre = proxy => proxy is RigidBodyShape shape && passes(shape);
         // Overlapping at the start reports lambda 0 with no normal.
         post = result => result.Lambda > 0f && result.Normal.LengthSquared() > 0f;
@@ -55,5 +60,29 @@ internal sealed class SphereSweep
             triangleIndex = shape is TriangleShape t ? t.Index : -1,
         };
         return true;
+    }
+
+    /// <summary>Whether a sphere at <paramref name="center"/> overlaps any solid collider.</summary>
+    public bool Check(Vector3 center, float radius)
+    {
+        if (!(radius > 0f))
+            return false;
+        if (probe.Radius != radius)
+            probe = new SphereShape(radius);
+        var position = center.ToJ();
+        var box = new JBoundingBox(position - new JVector(radius), position + new JVector(radius));
+        near.Clear();
+        world.DynamicTree.Query(near, box);
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in near)
+        {
+            if (proxy is not RigidBodyShape shape || !passes(shape))
+                continue;
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(probe, shape, identity, body.Orientation, position, body.Position))
+                return true;
+        }
+        near.Clear();
+        return false;
     }
 }
