@@ -28,6 +28,13 @@ public abstract class EngineObject
         Runtime.Require().QueueDestroy(obj);
     }
 
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || !obj.IsAlive)
+            return;
+        obj.DestroyNow();
+    }
+
     public static void DontDestroyOnLoad(EngineObject? obj)
     {
         var go = obj switch

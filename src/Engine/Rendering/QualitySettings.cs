@@ -66,6 +66,8 @@ public static class QualitySettings
 
     public static float particleDensity => CurrentLevel.particleDensity;
 
+    public static float renderScale => CurrentLevel.renderScale;
+
     internal static QualityLevel CurrentLevel => Levels[LevelIndex];
 
     static int LevelIndex => Runtime.Current?.FindSystem<RenderSystem>()?.QualityLevel ?? DefaultLevel;
