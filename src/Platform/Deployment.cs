@@ -13,10 +13,10 @@ public static class Deployment
     public const string StorePageTemplate = "https://play.google.com/store/apps/details?id={0}";
 
     /// <summary>
-    /// Base address of the promotion service; --promo-url overrides it. The development service (tools/PromoServer)
-    /// listens here by default, so nothing leaves the machine until a release points it elsewhere.
+    /// Base address of the promotion service; --promo-url overrides it (for example with the development service of
+    /// tools/PromoServer, http://127.0.0.1:5080), so no test or developer run talks to a local service by accident.
     /// </summary>
-    public const string PromoServiceUrl = "http://127.0.0.1:5080";
+    public const string PromoServiceUrl = "https://promo.ridgehaul.example";
 
     public const string PrivacyPolicyUrl = "https://ridgehaul.example/privacy";
 

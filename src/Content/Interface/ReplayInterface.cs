@@ -48,6 +48,50 @@ public static class ReplayInterface
         mark.colours = MedalColours;
     }
 
+    /// <summary>The bar along the bottom of a watched run: pause, the speeds, the timeline and clock, the camera and the way out.</summary>
+    public static WatchControls WatchBar(UIManager hub, ReplayDriver driver)
+    {
+        var bar = hub.Card("WatchBar").At(Anchor.Bottom, new(0, -Sizes.Margin), new(1240, 72));
+        var controls = bar.gameObject.AddComponent<WatchControls>();
+        controls.driver = driver;
+        var size = new Vector2(0, 56);
+        var pause = bar.Button("btnWatchPause", "Pause").At(Anchor.Left, new(8, 0), size with { X = 100 });
+        pause.onClick.AddListener(controls.TogglePause);
+        controls.pauseLabel = pause.CaptionLabel();
+        for (int i = 0; i < WatchControls.Speeds.Length; i++)
+        {
+            int index = i;
+            string caption = WatchControls.Speeds[i].ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "×";
+            var button = bar.Button("btnWatchSpeed" + i, caption, Look.Secondary).At(Anchor.Left, new(118 + i * 66, 0), size with { X = 62 });
+            button.CaptionLabel().fontSize = UiTheme.SmallSize;
+            button.onClick.AddListener(() => controls.SetSpeed(index));
+        }
+        controls.timeline = bar.Slider("WatchTimeline", 0, 1, 0).At(Anchor.Left, new(462, 0), new(370, 36));
+        controls.clock = bar.Label("WatchClock", "", Look.SmallStrongCentred).At(Anchor.Left, new(836, 0), new(170, 40));
+        controls.speedLabel = bar.Label("WatchSpeed", "", Look.SmallStrongCentred with { Colour = Look.Gold }).At(Anchor.Left, new(1004, 0), new(64, 40));
+        var camera = bar.Button("btnWatchCamera", "Orbit", Look.Secondary).At(Anchor.Left, new(1070, 0), size with { X = 84 });
+        camera.onClick.AddListener(controls.ToggleCamera);
+        controls.cameraLabel = camera.CaptionLabel();
+        bar.Button("btnWatchLeave", "Leave", Look.Secondary).At(Anchor.Right, new(-8, 0), size with { X = 76 }).onClick.AddListener(controls.Leave);
+        controls.status = hub.Label("WatchStatus", "", Look.Tagline).At(Anchor.Bottom, new(0, -104), new(900, 40));
+        hub.Label("WatchHint", "Space pause · Up/Down speed · Left/Right 5 s · O camera, drag to orbit · X leave", Look.Tip)
+            .At(Anchor.Bottom, new(0, -140), new(900, 30));
+        return controls;
+    }
+
+    /// <summary>Watch, for a records-board row whose level has a kept run.</summary>
+    public static void WatchButton(Component column, int map, int level, float y)
+    {
+        if (!ReplayWatch.HasRun(map, level))
+            return;
+        column.Button($"btnWatch{map}-{level}", "Watch", Look.Secondary).At(Anchor.TopRight, new(-6, y), new(72, 34))
+            .onClick.AddListener(() =>
+            {
+                if (ReplayWatch.Fastest(map, level) is { } run)
+                    ReplayWatch.Begin(run);
+            });
+    }
+
     /// <summary>The ghost switch, a row of the settings card at <paramref name="y"/>.</summary>
     public static void GhostRow(Transform card, float inset, float y)
     {

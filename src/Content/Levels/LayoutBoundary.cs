@@ -23,10 +23,6 @@ public static class LayoutBoundary
     const float Stretch = 7.8f;
     const float LogWidth = 1.2f;
 
-    /// <summary>Whether a point (X, Z) lies inside the walls, by at least <paramref name="margin"/> metres.</summary>
-    public static bool Inside(Vector3 point, float margin = 0f) =>
-        point.X >= Near + margin && point.X <= Far - margin && point.Z >= Near + margin && point.Z <= Far - margin;
-
     /// <summary>One side of the square: where it starts, the way it runs, and the way into the level.</summary>
     readonly record struct Side(Vector3 Start, Vector3 Along, Vector3 Inward);
 
@@ -84,7 +80,7 @@ public static class LayoutBoundary
         float rise = style.Scenery switch
         {
             SceneryKind.Canyon => 10f + random.NextSingle() * 6f,
-            SceneryKind.Marsh => 2.8f + random.NextSingle() * 0.4f,
+            SceneryKind.Marsh => 4.4f + random.NextSingle() * 0.4f,
             _ => 5.5f + random.NextSingle() * 2.5f,
         };
         return (low - 2f, high + rise);

@@ -22,9 +22,12 @@ static class LevelReplays
         holder.AddComponent<InstantRestart>();
         if (ReplaySession.Playing is { } watched)
         {
-            holder.AddComponent<ReplayDriver>().recording = watched;
+            var playback = holder.AddComponent<ReplayDriver>();
+            playback.recording = watched;
             if (ReplayCheck.Wanted)
                 holder.AddComponent<ReplayCheck>().recording = watched;
+            else
+                ReplayInterface.WatchBar(hub, playback);
             return;
         }
         var recorder = holder.AddComponent<RunRecorder>();

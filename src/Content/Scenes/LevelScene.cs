@@ -45,7 +45,8 @@ public static class LevelScene
     static void Build(GameMap map, Action<LevelStart>? placeTruck)
     {
         var style = map.Style;
-        MapAtmosphere.Apply(style, style.FogStart, style.FogEnd, new Vector3(48, -35, 0));
+        // A sun low enough that shadows reach out from what casts them and its shafts show when the track heads into it.
+        MapAtmosphere.Apply(style, style.FogStart, style.FogEnd, new Vector3(38, -35, 0), sunIntensity: 1.2f);
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.skyTopColor = style.SkyTop;

@@ -25,6 +25,7 @@ public static class MenuScene
         new GameObject("Reward").AddComponent<Reward>();
         new GameObject("AdsStart").AddComponent<AdsStart>();
         new GameObject("GDPR").AddComponent<GDPR>();
+        new GameObject("FPSDisplay").AddComponent<Game.Graphics.FPSDisplay>();
         PromoDisplay.Place();
 
         var style = maps[0].Style;

@@ -5,7 +5,9 @@ namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
 /// The sun-shafts screen effect, done cheaply: a fan of soft additive rays and a glow around the sun's place on
-/// screen, fading as the sun leaves the view. No occlusion test; software GL could not afford a blur pass.
+/// screen, fading as the sun leaves the view. A sun high above the top of the view (a chase camera looks down at the
+/// road) still sends its rays down from just above the top edge while the camera heads towards it. No occlusion
+/// test; software GL could not afford a blur pass.
 /// </summary>
 internal static class SunShaftPainter
 {
@@ -18,14 +20,17 @@ internal static class SunShaftPainter
         var sun = system.Sun;
         var sunAt = RenderSystem.SunPosition(shafts, sun, camera);
         var eye = camera.transform.position;
-        float facing = Vector3.Dot(camera.transform.forward, Vector3.Normalize(sunAt - eye));
-        float strength = SmoothStep(0.25f, 0.95f, facing) * shafts.sunShaftIntensity;
+        var toSun = Vector3.Normalize(sunAt - eye);
+        float facing = Vector3.Dot(camera.transform.forward, toSun);
+        // Heading towards the sun counts as much as looking straight at it.
+        float heading = Vector3.Dot(Flat(camera.transform.forward), Flat(toSun));
+        float strength = MathF.Max(SmoothStep(0.25f, 0.95f, facing), 0.8f * SmoothStep(0.5f, 0.95f, heading)) * shafts.sunShaftIntensity;
         if (strength <= 0.001f)
             return;
         var v = camera.WorldToViewportPoint(sunAt);
         if (v.Z <= 0)
             return;
-        var center = new Vector2(v.X * width, (1 - v.Y) * height);
+        var center = new Vector2(v.X * width, MathF.Max((1 - v.Y) * height, -0.15f * height));
         var color = shafts.sunColor;
         float reach = shafts.maxRadius * height;
 
@@ -58,6 +63,12 @@ internal static class SunShaftPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
     static float Hash(int i)

@@ -1,4 +1,5 @@
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Level;
 using RidgeHaul.Platform.Vehicles;
 
 namespace RidgeHaul.Game.Replay;
@@ -14,13 +15,16 @@ public sealed class ReplayDriver : Behaviour, IVehicleDriver
     RunState? state;
     VehicleController? car;
 
-    /// <summary>The next physics step to drive.</summary>
-    public int step { get; private set; }
+    /// <summary>The next physics step to drive (before the first, the step it will start from).</summary>
+    public int step => started ? next : ReplaySession.StartStep;
+
+    int next;
+    bool started;
 
     /// <summary>How many keyframes found the run off its recorded path.</summary>
     public int resyncs { get; private set; }
 
-    public bool finished => step >= recording.Steps;
+    public bool finished => started && next >= recording.Steps;
 
     protected override void Start()
     {
@@ -37,21 +41,36 @@ public sealed class ReplayDriver : Behaviour, IVehicleDriver
             return;
         state ??= RunState.Of(car);
         state!.Apply(keyframe);
-        step = keyframe.Step;
+        next = keyframe.Step;
     }
+
+    /// <summary>True once the playback has started from a later keyframe than the first.</summary>
+    public bool jumped { get; private set; }
 
     public VehicleInput Read(VehicleController vehicle)
     {
         state ??= RunState.Of(vehicle);
-        if (step < recording.Steps && step % RunRecording.StepsPerKeyframe == 0
-            && recording.KeyframeAtOrBefore(step) is { } k && k.Step == step && state!.Differs(k))
+        if (!started)
+        {
+            started = true;
+            if (ReplaySession.StartStep > 0 && recording.KeyframeAtOrBefore(ReplaySession.StartStep) is { Step: > 0 } start)
+            {
+                JumpTo(start);
+                jumped = true;
+                // The run's clock shows the time of the keyframe.
+                if (ItemManager.Instance is { } run)
+                    run.startTime = Time.time - start.Step * RunRecording.StepSeconds;
+            }
+        }
+        if (next < recording.Steps && next % RunRecording.StepsPerKeyframe == 0
+            && recording.KeyframeAtOrBefore(next) is { } k && k.Step == next && state!.Differs(k))
         {
             state.Apply(k);
             resyncs++;
         }
         // Past the end of the recording the truck stands on its brakes.
-        var input = step < recording.Steps ? recording.InputAt(step) : new VehicleInput(0f, 0f, 1f);
-        step++;
+        var input = next < recording.Steps ? recording.InputAt(next) : new VehicleInput(0f, 0f, 1f);
+        next++;
         return input;
     }
 }

@@ -87,12 +87,20 @@ public sealed class RunRecording
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 
-    /// <summary>Seconds into the run of the first pose within <paramref name="radius"/> of a point, or null if it never came close.</summary>
+    /// <summary>Seconds into the run when the path first comes within <paramref name="radius"/> of a point, or null if it never does.</summary>
     public float? FirstTimeNear(Vector3 point, float radius)
     {
+        const float PoseSeconds = StepSeconds * StepsPerPose;
         for (int i = 0; i < Poses.Count; i++)
-            if (Vector3.DistanceSquared(Poses[i].Position, point) <= radius * radius)
-                return i * StepsPerPose * StepSeconds;
+        {
+            if (Vector3.DistanceSquared(Poses[i].Position, point) > radius * radius)
+                continue;
+            // Between the samples to a physics step, as the player's own pass is seen.
+            for (float t = Math.Max(0, i - 1) * PoseSeconds; t < i * PoseSeconds; t += StepSeconds)
+                if (Vector3.DistanceSquared(PoseAt(t).Position, point) <= radius * radius)
+                    return t;
+            return i * PoseSeconds;
+        }
         return null;
     }
 }

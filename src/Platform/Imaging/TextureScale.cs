@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -76,96 +75,97 @@ public static class TextureScale
 
     /// <summary>
     /// Two passes per band of rows: each source row needed is blended across once into a row of sums (kept while the
-    /// next target row still uses it), then pairs of those rows are blended down with vector arithmetic.
+    /// next target row still uses it), then pairs of those rows are blended down with vector arithmetic. A pixel's
+    /// four bytes are read as one little-endian word, red and blue in one word of sums and green and alpha in another,
+    /// each sum 16 bits wide: a byte times the weights, which add up to 256.
     /// </summary>
     sealed class Job(byte[] source, int sourceWidth, int sourceHeight, byte[] target, int targetWidth, int targetHeight, Tap[] columns)
     {
+        const uint Low = 0x00FF00FF;
+
         readonly Tap[] rows = Taps(sourceHeight, targetHeight);
+
+        sealed class Sums(int width)
+        {
+            public readonly uint[] RedBlue = new uint[width];
+            public readonly uint[] GreenAlpha = new uint[width];
+            public int Row = -1;
+        }
 
         public void Rows(int from, int to)
         {
-            int length = targetWidth * 4;
-            uint[] upper = ArrayPool<uint>.Shared.Rent(length);
-            uint[] lower = ArrayPool<uint>.Shared.Rent(length);
-            try
+            var upper = new Sums(targetWidth);
+            var lower = new Sums(targetWidth);
+            Span<uint> output = MemoryMarshal.Cast<byte, uint>(target.AsSpan());
+            for (int y = from; y < to; y++)
             {
-                int upperRow = -1, lowerRow = -1;
-                for (int y = from; y < to; y++)
+                Tap row = rows[y];
+                if (upper.Row != row.First)
                 {
-                    Tap row = rows[y];
-                    if (upperRow != row.First)
-                    {
-                        if (lowerRow == row.First)
-                        {
-                            (upper, lower) = (lower, upper);
-                            (upperRow, lowerRow) = (lowerRow, upperRow);
-                        }
-                        else
-                        {
-                            Across(row.First, upper);
-                            upperRow = row.First;
-                        }
-                    }
-                    if (lowerRow != row.Second)
-                    {
-                        Across(row.Second, lower);
-                        lowerRow = row.Second;
-                    }
-                    Down(upper, lower, row.Weight, target.AsSpan(y * length, length));
+                    if (lower.Row == row.First)
+                        (upper, lower) = (lower, upper);
+                    else
+                        Across(row.First, upper);
                 }
-            }
-            finally
-            {
-                ArrayPool<uint>.Shared.Return(upper);
-                ArrayPool<uint>.Shared.Return(lower);
+                if (lower.Row != row.Second)
+                    Across(row.Second, lower);
+                Down(upper, lower, row.Weight, output.Slice(y * targetWidth, targetWidth));
             }
         }
 
-        /// <summary>One source row blended to the target width; each value is a byte times 256.</summary>
-        void Across(int sourceRow, uint[] sums)
+        void Across(int sourceRow, Sums sums)
         {
-            // Offsets come from the taps, which are clamped to the row; indexing through refs skips the bounds checks.
+            // Offsets come from the taps, which are clamped to the row; reading through refs skips the bounds checks.
             ref byte line = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(source), sourceRow * sourceWidth * 4);
-            ref uint into = ref MemoryMarshal.GetArrayDataReference(sums);
+            ref uint redBlue = ref MemoryMarshal.GetArrayDataReference(sums.RedBlue);
+            ref uint greenAlpha = ref MemoryMarshal.GetArrayDataReference(sums.GreenAlpha);
             for (int x = 0; x < columns.Length; x++)
             {
                 Tap column = columns[x];
-                ref byte a = ref Unsafe.Add(ref line, column.First * 4);
-                ref byte b = ref Unsafe.Add(ref line, column.Second * 4);
-                ref uint o = ref Unsafe.Add(ref into, x * 4);
+                uint a = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref line, column.First * 4));
+                uint b = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref line, column.Second * 4));
                 uint wx = (uint)column.Weight, vx = One - wx;
-                o = a * vx + b * wx;
-                Unsafe.Add(ref o, 1) = Unsafe.Add(ref a, 1) * vx + Unsafe.Add(ref b, 1) * wx;
-                Unsafe.Add(ref o, 2) = Unsafe.Add(ref a, 2) * vx + Unsafe.Add(ref b, 2) * wx;
-                Unsafe.Add(ref o, 3) = Unsafe.Add(ref a, 3) * vx + Unsafe.Add(ref b, 3) * wx;
+                Unsafe.Add(ref redBlue, x) = (a & Low) * vx + (b & Low) * wx;
+                Unsafe.Add(ref greenAlpha, x) = ((a >> 8) & Low) * vx + ((b >> 8) & Low) * wx;
             }
+            sums.Row = sourceRow;
         }
 
-        static void Down(uint[] upper, uint[] lower, int weight, Span<byte> output)
+        static void Down(Sums upper, Sums lower, int weight, Span<uint> output)
         {
             uint wy = (uint)weight, vy = One - wy;
-            const uint rounding = 1u << (2 * Shift - 1);
-            int i = 0;
-            int lanes = Vector<uint>.Count;
+            int x = 0;
             if (Vector.IsHardwareAccelerated)
             {
                 var top = new Vector<uint>(vy);
                 var bottom = new Vector<uint>(wy);
-                var half = new Vector<uint>(rounding);
-                for (; i + 4 * lanes <= output.Length; i += 4 * lanes)
+                for (; x + Vector<uint>.Count <= output.Length; x += Vector<uint>.Count)
                 {
-                    Vector<uint> r0 = Blend(upper, lower, i, top, bottom, half);
-                    Vector<uint> r1 = Blend(upper, lower, i + lanes, top, bottom, half);
-                    Vector<uint> r2 = Blend(upper, lower, i + 2 * lanes, top, bottom, half);
-                    Vector<uint> r3 = Blend(upper, lower, i + 3 * lanes, top, bottom, half);
-                    Vector.Narrow(Vector.Narrow(r0, r1), Vector.Narrow(r2, r3)).CopyTo(output[i..]);
+                    Vector<uint> redBlue = Pair(new Vector<uint>(upper.RedBlue, x), new Vector<uint>(lower.RedBlue, x), top, bottom);
+                    Vector<uint> greenAlpha = Pair(new Vector<uint>(upper.GreenAlpha, x), new Vector<uint>(lower.GreenAlpha, x), top, bottom);
+                    (redBlue | Vector.ShiftLeft(greenAlpha, 8)).CopyTo(output[x..]);
                 }
             }
-            for (; i < output.Length; i++)
-                output[i] = (byte)((upper[i] * vy + lower[i] * wy + rounding) >> (2 * Shift));
+            for (; x < output.Length; x++)
+                output[x] = Pair(upper.RedBlue[x], lower.RedBlue[x], vy, wy) | (Pair(upper.GreenAlpha[x], lower.GreenAlpha[x], vy, wy) << 8);
         }
 
-        static Vector<uint> Blend(uint[] upper, uint[] lower, int at, Vector<uint> top, Vector<uint> bottom, Vector<uint> half) =>
-            Vector.ShiftRightLogical(new Vector<uint>(upper, at) * top + new Vector<uint>(lower, at) * bottom + half, 2 * Shift);
+        // Two 16-bit sums per word, blended down to two bytes in the word's bytes 0 and 2.
+        static Vector<uint> Pair(Vector<uint> up, Vector<uint> down, Vector<uint> top, Vector<uint> bottom)
+        {
+            var mask = new Vector<uint>(0xFFFF);
+            var rounding = new Vector<uint>(1u << (2 * Shift - 1));
+            Vector<uint> low = Vector.ShiftRightLogical((up & mask) * top + (down & mask) * bottom + rounding, 2 * Shift);
+            Vector<uint> high = Vector.ShiftRightLogical(Vector.ShiftRightLogical(up, 16) * top + Vector.ShiftRightLogical(down, 16) * bottom + rounding, 2 * Shift);
+            return low | Vector.ShiftLeft(high, 16);
+        }
+
+        static uint Pair(uint up, uint down, uint top, uint bottom)
+        {
+            const uint rounding = 1u << (2 * Shift - 1);
+            uint low = ((up & 0xFFFF) * top + (down & 0xFFFF) * bottom + rounding) >> (2 * Shift);
+            uint high = ((up >> 16) * top + (down >> 16) * bottom + rounding) >> (2 * Shift);
+            return low | (high << 16);
+        }
     }
 }

@@ -69,11 +69,13 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                 }
                 worstOut = MathF.Max(worstOut, past);
                 worstSink = MathF.Max(worstSink, field.SampleHeight(p.X, p.Z) - p.Y);
-                // Meeting the wall may stop the truck, never send it upwards.
+                // Meeting the wall on its wheels may stop the truck, never send it upwards (a truck already
+                // tumbling from a jump bounces off the ground wherever it lands).
                 float rise = MathF.Max(0f, body.velocity.Y);
                 if (past > -0.5f)
                 {
-                    launch = MathF.Max(launch, rise - lastRise);
+                    if (body.transform.up.Y > 0.8f)
+                        launch = MathF.Max(launch, rise - lastRise);
                     metWall = true;
                 }
                 lastRise = rise;

@@ -89,24 +89,31 @@ public class LevelContentTests(ITestOutputHelper output)
         Assert.InRange(MathF.Atan(across) * 180f / MathF.PI, camber.Degrees - 3.5f, camber.Degrees + 3.5f);
     }
 
+    public static TheoryData<int, int, int> EverySunkenMud()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (int map = 0; map < MapCatalogue.All.Length; map++)
+            for (int level = 0; level < 5; level++)
+                for (int i = 0; i < Layout(map, level).Mud.Length; i++)
+                    if (Layout(map, level).Mud[i].Depth > 0f)
+                        data.Add(map, level, i);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(EveryLevel))]
-    public void Sunken_mud_lies_below_the_same_ground_without_it(int map, int level)
+    [MemberData(nameof(EverySunkenMud))]
+    public void Sunken_mud_lies_below_the_same_ground_without_it(int map, int level, int index)
     {
         var layout = Layout(map, level);
         var style = MapCatalogue.All[map].Style;
-        var deep = layout.Mud.Where(m => m.Depth > 0f).ToArray();
-        if (deep.Length == 0)
-            return;
+        var mud = layout.Mud[index];
         var sunk = LayoutPlan.Make(layout, style);
         var flat = LayoutPlan.Make(layout with { Mud = [.. layout.Mud.Select(m => m with { Depth = 0f })] }, style);
-        Assert.All(deep, m =>
-        {
-            var at = flat.Route.AtFraction(m.At);
-            float lowered = flat.Ground.SampleHeight(at.X, at.Z) - sunk.Ground.SampleHeight(at.X, at.Z);
-            Assert.InRange(lowered, m.Depth * 0.8f, m.Depth * 1.2f);
-            Assert.Equal(SurfaceKind.Mud, sunk.Ground.SampleSurface(at.X, at.Z));
-        });
+        var at = flat.Route.AtFraction(mud.At);
+        float lowered = flat.Ground.SampleHeight(at.X, at.Z) - sunk.Ground.SampleHeight(at.X, at.Z);
+
+        Assert.InRange(lowered, mud.Depth * 0.8f, mud.Depth * 1.2f);
+        Assert.Equal(SurfaceKind.Mud, sunk.Ground.SampleSurface(at.X, at.Z));
     }
 
     [Theory]

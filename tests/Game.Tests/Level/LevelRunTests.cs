@@ -69,13 +69,18 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void Truck_and_cargo_reaching_the_finish_together_win_once()
+    public void Truck_and_cargo_reaching_the_finish_together_win_once_and_bank_the_score()
     {
         using var host = Level();
+        ItemManager.Instance!.AddScore(95);
         var cargo = Cargo();
         DriveIntoFinish(host, GameObject.FindWithTag("Player")!, cargo);
 
         Assert.True(Shown(UIManager.Instance!.SuccessPanel));
+        Assert.Equal(3000 + 95, GameLastingData.TotalCoin);
+        Assert.Equal("3095", host.LabelText("TotalCoin"));
+        Assert.Equal("9", host.LabelText("CurrGetCoin"));
+        Assert.Equal("95", host.LabelText("CurrLevelTotalScore"));
         Assert.Equal(1, GameLastingData.MaxPlayLevelIdx);
         Assert.Equal(1, host.LogLines.Count(l => l.Text == "WLT++Game_Over"));
         Assert.Equal(0f, Time.timeScale);

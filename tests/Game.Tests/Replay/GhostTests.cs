@@ -34,7 +34,7 @@ public class GhostTests
         // The same driver on the same ground: the ghost stays with the truck and every split is about nothing.
         Assert.True(widest < 3f, $"the ghost was {widest:F1} m from the truck");
         Assert.Equal(4, splits.splits.Count);
-        Assert.All(splits.splits, s => Assert.InRange(s!.Value, -0.3f, 0.3f));
+        Assert.All(splits.splits, s => Assert.InRange(s!.Value, -0.05f, 0.05f));
         // The autopilot's drive is the reference of the pars: its fuel is gold, its clock just misses the gold (whole seconds, rounded down).
         var award = EngineObject.FindObjectOfType<MedalAward>()!;
         Assert.Equal((Medal.Silver, Medal.Gold), award.earned);

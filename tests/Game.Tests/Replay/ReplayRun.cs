@@ -27,8 +27,11 @@ static class ReplayRun
     {
         using var host = Open(recording.Key.Level, null, recording);
         var driver = EngineObject.FindObjectOfType<ReplayDriver>()!;
+        // A watched run's end hides the result panel: the run's own word counts.
+        bool won = false;
+        ItemManager.Instance!.Ending += flag => won |= flag;
         Drive(host, frameDelta);
-        return new Outcome(ResultNow(), null, driver.resyncs, Won());
+        return new Outcome(ResultNow(), null, driver.resyncs, won);
     }
 
     /// <summary>Map 0's level in a fresh host, ready to drive; <paramref name="playing"/> is played back instead.</summary>

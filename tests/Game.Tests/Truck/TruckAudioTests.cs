@@ -14,6 +14,10 @@ public class TruckAudioTests
         Assert.True(audio.audioSource.isPlaying);
         Assert.True(audio.audioSource.loop);
 
+        audio.PitchMin = 1f;
+        audio.PitchMax = 3f;
+        audio.pitchMultiplier = 2f;
+
         level.Input.Throttle();
         bool shifted = false;
         int highestGear = 0;
@@ -22,14 +26,31 @@ public class TruckAudioTests
             level.host.RunFrames(1);
             shifted |= audio.gearSource.isPlaying;
             highestGear = Math.Max(highestGear, level.Truck.currentGear);
-            float expected = MathF.Min(TruckAudio.ULerp(audio.PitchMin, audio.PitchMax, level.Truck.Revs), audio.PitchMax) * audio.pitchMultiplier;
-            Assert.Equal(expected, audio.audioSource.pitch, 1);
+            // 1 at no revs to 3 at full revs, doubled.
+            Assert.Equal((1f + 2f * level.Truck.Revs) * 2f, audio.audioSource.pitch, 2);
         }
 
         // Held straight on from the start the truck ends up in the trees, so the shift is looked for on the way.
         Assert.True(highestGear > 0);
         Assert.True(shifted, "no gear-shift sound");
         Assert.Same(audio.gearShiftClip, audio.gearSource.clip);
+    }
+
+    [Fact]
+    public void A_pitch_above_the_ceiling_is_cut_to_it_before_the_multiplier()
+    {
+        using var level = ClassicLevel.Open();
+        var audio = level.Truck.GetComponent<TruckAudio>()!;
+        // From 3 down to 2 as the revs rise: always at or over the ceiling of 2.
+        audio.PitchMin = 3f;
+        audio.PitchMax = 2f;
+        audio.pitchMultiplier = 1.5f;
+        level.Input.Throttle();
+        for (int i = 0; i < 60; i++)
+        {
+            level.host.RunFrames(1);
+            Assert.Equal(3f, audio.audioSource.pitch, 4);
+        }
     }
 
     [Fact]

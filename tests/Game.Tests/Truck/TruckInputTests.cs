@@ -13,7 +13,7 @@ public class TruckInputTests
     [InlineData(0, 0, true, false)]
     [InlineData(1, 1, false, true)]
     [InlineData(2, 2, false, false)]
-    [InlineData(5, 0, false, false)] // an unknown type shows neither set
+    [InlineData(5, 0, true, false)] // an unknown type touches neither set: both stay as the display was built
     public void The_stored_control_type_picks_the_on_screen_set(int? stored, int type, bool arrows, bool wheel)
     {
         using var level = ClassicLevel.Open(stored);
@@ -21,7 +21,7 @@ public class TruckInputTests
 
         Assert.True(input.Started);
         Assert.Equal(type, input.ControlType);
-        Assert.Equal(arrows && stored is not 5, ClassicLevel.Named("ArrowControlls").activeSelf && stored is not 5);
+        Assert.Equal(arrows, ClassicLevel.Named("ArrowControlls").activeSelf);
         Assert.Equal(wheel, ClassicLevel.Named("SteeringWheel").activeSelf);
     }
 

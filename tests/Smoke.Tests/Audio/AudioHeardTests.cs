@@ -47,15 +47,10 @@ public class AudioHeardTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [AudioFact]
     public void One_shots_loops_and_the_menu_music_are_heard_through_the_device()
     {
-        using var sink = PulseNullSink.Start(out string whyNot);
-        if (sink is null)
-        {
-            Report(whyNot);
-            return;
-        }
+        using var sink = PulseNullSink.Start();
         using var host = new HeadlessHost();
         using var device = new RaylibAudioBackend();
         Assert.True(device.IsDeviceReady, "raylib did not open the PulseAudio device: " + string.Join(" / ", host.LogLines.Select(l => l.Text)));

@@ -24,22 +24,19 @@ internal sealed class PulseNullSink : IDisposable
 
     string RecordingPath => Path.Combine(root, "capture.f32");
 
-    /// <summary>Starts the server, or returns null with the reason it can't run here.</summary>
-    public static PulseNullSink? Start(out string whyNot)
-    {
-        whyNot = "";
-        if (!OperatingSystem.IsLinux())
-        {
-            whyNot = "the PulseAudio null-sink recording runs on Linux only";
-            return null;
-        }
-        string? pulseaudio = FindOnPath("pulseaudio");
-        if (pulseaudio is null || FindOnPath("parecord") is null || FindOnPath("pactl") is null)
-        {
-            whyNot = "pulseaudio and pulseaudio-utils are not installed (apt-get install pulseaudio pulseaudio-utils)";
-            return null;
-        }
+    /// <summary>Why the recording cannot run on this machine, or null when it can.</summary>
+    public static string? UnavailableReason =>
+        !OperatingSystem.IsLinux() ? "the PulseAudio null-sink recording runs on Linux only"
+        : FindOnPath("pulseaudio") is null || FindOnPath("parecord") is null || FindOnPath("pactl") is null
+            ? "pulseaudio and pulseaudio-utils are not installed (apt-get install pulseaudio pulseaudio-utils)"
+            : null;
 
+    /// <summary>Starts the server; throws with the reason when an installed PulseAudio will not run.</summary>
+    public static PulseNullSink Start()
+    {
+        if (UnavailableReason is { } reason || !OperatingSystem.IsLinux())
+            throw new InvalidOperationException(UnavailableReason);
+        string pulseaudio = FindOnPath("pulseaudio")!;
         string root = Directory.CreateTempSubdirectory("ridgehaul-pulse-").FullName;
         string runtimeDir = Path.Combine(root, "run");
         Directory.CreateDirectory(runtimeDir);
@@ -66,10 +63,9 @@ internal sealed class PulseNullSink : IDisposable
         {
             server = Process.Start(start) ?? throw new InvalidOperationException("no process");
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (System.ComponentModel.Win32Exception e)
         {
-            whyNot = $"pulseaudio could not be started: {e.Message}";
-            return null;
+            throw new InvalidOperationException($"pulseaudio could not be started: {e.Message}", e);
         }
         var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
         server.ErrorDataReceived += (_, e) => { if (e.Data is { } line) said.Enqueue(line); };
@@ -81,12 +77,12 @@ internal sealed class PulseNullSink : IDisposable
             Thread.Sleep(20);
         if (!File.Exists(socket))
         {
-            whyNot = (server.HasExited ? $"pulseaudio exited with code {server.ExitCode}" : "pulseaudio did not open its socket")
+            string why = (server.HasExited ? $"pulseaudio exited with code {server.ExitCode}" : "pulseaudio did not open its socket")
                 + (said.IsEmpty ? "" : ": " + string.Join(" / ", said.TakeLast(3)));
             if (!server.HasExited)
                 server.Kill();
             server.Dispose();
-            return null;
+            throw new InvalidOperationException(why);
         }
 
         // The game's own libpulse must find this server, and ask for small buffers so playback is paced.
