@@ -11,11 +11,9 @@ namespace RidgeHaul.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    // No linear damping; a little angular damping so a spinning body settles.
-    const float LinearDrag = 0f;
-    const float AngularDrag = 0.05f;
-
     float massValue = 1f;
+    float dragValue;
+    float angularDragValue = 0.05f;
     float sleepThresholdValue = 0.005f;
     bool kinematic;
     bool gravity = true;
@@ -132,6 +130,27 @@ public sealed class Rigidbody : Component
             gravity = value;
             if (Link is { } l)
                 l.Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Linear drag (1/s): velocity shrinks by 1/(1 + drag·dt) each step.</summary>
+    public float drag
+    {
+        get => dragValue;
+        set
+        {
+            dragValue = MathF.Max(0f, value);
+            ApplyDamping();
+        }
+    }
+
+    public float angularDrag
+    {
+        get => angularDragValue;
+        set
+        {
+            angularDragValue = MathF.Max(0f, value);
+            ApplyDamping();
         }
     }
 
@@ -260,7 +279,7 @@ public sealed class Rigidbody : Component
         if (Link is not { } l)
             return;
         float dt = (float)(Runtime.Current?.TimeState.FixedDeltaTime ?? 0.02);
-        l.Body.Damping = (1f - 1f / (1f + LinearDrag * dt), 1f - 1f / (1f + AngularDrag * dt));
+        l.Body.Damping = (1f - 1f / (1f + dragValue * dt), 1f - 1f / (1f + angularDragValue * dt));
     }
 
     internal void ApplySleep()
