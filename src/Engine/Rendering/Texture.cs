@@ -53,6 +53,12 @@ public sealed class Texture : EngineObject
         return t;
     }
 
+    public Color GetPixel(int x, int y)
+    {
+        int i = Offset(x, y);
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
     public void SetPixel(int x, int y, Color c)
     {
         int i = Offset(x, y);
