@@ -10,9 +10,9 @@ public static class LevelPars
 {
     static readonly (float Seconds, int Fuel)[][] Reference =
     [
-        [(35.9f, 80), (41.5f, 57), (38.4f, 81), (48.2f, 68), (58.5f, 78)],
-        [(34.3f, 83), (42.0f, 65), (43.7f, 78), (43.9f, 84), (55.1f, 68)],
-        [(37.4f, 82), (45.1f, 72), (45.4f, 76), (46.6f, 70), (61.5f, 69)],
+        [(36.6f, 78), (41.8f, 57), (39.2f, 82), (50.2f, 67), (59.7f, 79)],
+        [(35.2f, 83), (43.3f, 64), (44.6f, 78), (45.2f, 84), (56.7f, 67)],
+        [(38.2f, 82), (46.1f, 71), (46.7f, 75), (46.0f, 70), (64.0f, 68)],
     ];
 
     /// <summary>The pars of a level; a level without a reference drive (a new map) gets lenient ones.</summary>

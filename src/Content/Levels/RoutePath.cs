@@ -43,6 +43,17 @@ public sealed class RoutePath
         return d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.UnitZ;
     }
 
+    /// <summary>
+    /// How far (degrees, positive to the right) a vehicle would have to turn to head for the point this far along the
+    /// route; past the finish the route runs on straight.
+    /// </summary>
+    public float HeadingErrorTowards(Vector3 position, Quaternion rotation, float distance)
+    {
+        var target = distance <= Length ? At(distance) : points[^1] + DirectionAt(Length) * (distance - Length);
+        var local = Vector3.Transform(target - position, Quaternion.Inverse(rotation));
+        return MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+    }
+
     /// <summary>How far along the route the point nearest to <paramref name="position"/> lies (m).</summary>
     public float Progress(Vector3 position) => Nearest(position).progress;
 

@@ -47,9 +47,7 @@ public sealed class RouteSteering
         var path = route.path;
         float progress = path.Progress(position);
         float ahead = progress + 8f + MathF.Abs(speed) * 0.25f;
-        var target = ahead <= path.Length ? path.At(ahead) : path.Points[^1] + path.DirectionAt(path.Length) * (ahead - path.Length);
-        var local = Vector3.Transform(target - position, Quaternion.Inverse(vehicle.rotation));
-        float error = MathF.Atan2(local.X, local.Z) * RadToDeg;
+        float error = path.HeadingErrorTowards(position, vehicle.rotation, ahead);
         float steer = Math.Clamp(error / fullLockError, -1f, 1f);
 
         if (reverseTime > 0f)

@@ -1,11 +1,11 @@
 namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
-/// How one truck drives on the game's own drivetrain; the defaults are the 10 t truck the levels were tuned for.
+/// The game's own drivetrain for one truck: its motor, gearbox and driven axle. Everything else about the truck
+/// (mass, centre-of-mass height, tyres, suspension, steering) is its <see cref="Platform.Vehicles.VehicleTuning"/>.
 /// </summary>
 public sealed record ClassicDrive
 {
-    public float Mass { get; init; } = 10_000f;
     /// <summary>Torque on each driven rear wheel at full throttle before the gear ratio (N·m).</summary>
     public float MotorPower { get; init; } = 11_000f;
     /// <summary>Speed the gearbox spreads its gears over and the motor stops at (mph).</summary>
@@ -20,21 +20,16 @@ public sealed record ClassicDrive
     /// </summary>
     public float WheelSpinLimit { get; init; } = 43f;
 
-    /// <summary>Forward tyre grip (curve stiffness) and the share of it kept while spinning.</summary>
-    public float Grip { get; init; } = 1.6f;
+    /// <summary>
+    /// Grip along the tyre of the one driven axle over the truck's own, and the share of it kept while spinning: lugged
+    /// tyres that pull the truck uphill alone, and catch a truck rolling back down a hill under full power.
+    /// </summary>
+    public float DriveAxleGrip { get; init; } = 1.6f;
     public float SpinningGrip { get; init; } = 0.8f;
 
-    /// <summary>Centre of mass above the root and ahead of the driven rear axle (m).</summary>
-    public float CentreOfMassHeight { get; init; } = 0.1f;
-    public float CentreOfMassAheadOfRearAxle { get; init; } = 0.25f;
-
-    /// <summary>Spring and damper per kilogram of each wheel's share of the mass: about 1.2 Hz, half-critical.</summary>
-    public float SpringPerKg { get; init; } = 60f;
-    public float DamperPerKg { get; init; } = 7.6f;
-    public float AntiRollStiffness { get; init; } = 60_000f;
-    public float WheelMass { get; init; } = 90f;
-
-    /// <summary>Front wheel lock at a standstill and near top speed (degrees).</summary>
-    public float MaxSteer { get; init; } = 25f;
-    public float MinSteer { get; init; } = 7f;
+    /// <summary>
+    /// How far ahead of the driven axle the centre of mass sits (m): ballast over the one driven axle gives its tyres
+    /// the load to climb with, where the truck's own balance (engine and cab forward) suits all-wheel drive.
+    /// </summary>
+    public float LoadAheadOfDrivenAxle { get; init; } = 1f;
 }

@@ -2,19 +2,23 @@ using System.Numerics;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Truck;
+using RidgeHaul.Platform.Vehicles;
 
 namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
-/// The game's own truck: a six-wheeler on the look of <see cref="TruckLook"/> with a <see cref="ClassicDrive"/>, the
-/// drivetrain, its audio and its lights wired up. The rear axle drives; the second rear axle only carries.
+/// The game's own truck: a six-wheeler on the look of <see cref="TruckLook"/>, set up by its <see cref="VehicleTuning"/>
+/// with a <see cref="ClassicDrive"/>, the drivetrain, its audio and its lights wired up. The rear axle drives; the
+/// second rear axle only carries.
 /// </summary>
 public static class ClassicTruck
 {
-    public static GameObject Build(TruckDesign look, ClassicDrive drive)
+    public static GameObject Build(TruckDesign look, VehicleTuning tuning, ClassicDrive drive)
     {
         ArgumentNullException.ThrowIfNull(look);
+        ArgumentNullException.ThrowIfNull(tuning);
         ArgumentNullException.ThrowIfNull(drive);
+        tuning = tuning with { WheelRadius = look.WheelRadius, SuspensionDistance = look.SuspensionDistance };
         var parts = TruckLook.Build(look);
         var root = parts.root;
         root.tag = "Player";
@@ -23,13 +27,11 @@ public static class ClassicTruck
         box.size = parts.bodySize;
         box.center = parts.bodyCenter;
         var body = root.AddComponent<Rigidbody>();
-        body.mass = drive.Mass;
-
-        root.AddComponent<RollSteadier>();
+        body.mass = tuning.Mass;
 
         var wheels = new WheelCollider[6];
         for (int i = 0; i < 6; i++)
-            wheels[i] = Wheel(root, parts, drive, i);
+            wheels[i] = Wheel(root, parts, tuning, drive, i);
 
         var engine = root.AddComponent<AudioSource>();
         engine.spatialBlend = 0f;
@@ -56,11 +58,9 @@ public static class ClassicTruck
         truck.gearRatio = drive.GearRatios;
         truck.MaxSpeed = drive.MaxSpeed;
         truck.motorPower = drive.MotorPower;
-        truck.maxSteer = drive.MaxSteer;
-        truck.minSteer = drive.MinSteer;
+        (truck.maxSteer, truck.minSteer) = SteerScale(tuning);
         truck.smokeSpeedLimit = 18f;
-        // Near the driven axle, so it carries the most weight and its tyres grip on steep ground.
-        truck.CentreOfMass = new Vector3(0, drive.CentreOfMassHeight, look.RearAxleZ + drive.CentreOfMassAheadOfRearAxle);
+        truck.CentreOfMass = tuning.CentreOfMass with { Z = look.RearAxleZ + drive.LoadAheadOfDrivenAxle };
         truck.canControl = true;
         truck.backLights = parts.brakeLights;
         truck.backLightMaterial = parts.brakeLightMaterial;
@@ -77,26 +77,30 @@ public static class ClassicTruck
         return root;
     }
 
-    static WheelCollider Wheel(GameObject root, TruckParts parts, ClassicDrive drive, int index)
+    static WheelCollider Wheel(GameObject root, TruckParts parts, VehicleTuning tuning, ClassicDrive drive, int index)
     {
         var go = new GameObject("Collider" + parts.wheelMeshes[index].name);
         go.transform.SetParent(root.transform, false);
         go.transform.localPosition = parts.wheelMounts[index];
         var wheel = go.AddComponent<WheelCollider>();
-        wheel.radius = parts.wheelRadius;
-        wheel.mass = drive.WheelMass;
-        wheel.suspensionDistance = parts.suspensionDistance;
-        float share = drive.Mass / 6f;
-        wheel.suspensionSpring = new JointSpring { spring = drive.SpringPerKg * share, damper = drive.DamperPerKg * share, targetPosition = 0.5f };
-        wheel.antiRollStiffness = drive.AntiRollStiffness;
-        // Lugged off-road tyres: only one axle drives, so it needs the extra bite to pull the truck uphill, and keeps
-        // most of it when spinning, so full power on a truck rolling back down a hill still catches it.
-        var grip = WheelFrictionCurve.DefaultForward;
-        grip.stiffness = drive.Grip;
+        tuning.Fit(wheel, front: index < 2, tuning.Mass / 6f);
+        var grip = wheel.forwardFriction;
+        grip.stiffness *= drive.DriveAxleGrip;
         grip.asymptoteValue = drive.SpinningGrip;
         wheel.forwardFriction = grip;
         wheel.maxSpinSpeed = drive.WheelSpinLimit;
         return wheel;
+    }
+
+    /// <summary>
+    /// The drivetrain's steering scale that gives the truck's own lock at a standstill and at the drivetrain's top
+    /// speed; it eases the lock linearly with speed (in m/s against the mph top speed) at the 0.02 s physics step.
+    /// </summary>
+    static (float maxSteer, float minSteer) SteerScale(VehicleTuning tuning)
+    {
+        const float perStep = 43f * 0.02f, mphPerMetrePerSecond = 2.2369363f;
+        float atRest = tuning.SteerAngle / perStep, atTop = tuning.SteerAngleAtTopSpeed / perStep;
+        return (atRest, atRest - mphPerMetrePerSecond * (atRest - atTop));
     }
 
     static AudioSource Source(GameObject root, string name, string? clipPath, bool loop)

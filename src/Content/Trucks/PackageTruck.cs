@@ -30,9 +30,6 @@ public static class PackageTruck
 
         var body = root.AddComponent<Rigidbody>();
         body.mass = tuning.Mass;
-        // Mass sits low and a little forward (engine and cab), but high enough that a steep side slope tips it.
-        body.centerOfMass = new Vector3(0, -0.1f, 0.4f);
-        root.AddComponent<RollSteadier>();
 
         var wheels = new WheelCollider[parts.wheelMounts.Length];
         for (int i = 0; i < wheels.Length; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Vehicles;
@@ -8,8 +9,8 @@ namespace RidgeHaul.Content.Trucks;
 public sealed record AutopilotPace(float Cruise, float Slowest, float FullLockError);
 
 /// <summary>
-/// One truck on sale: its look, how it drives on the vehicle package and on the game's own drivetrain, how the
-/// autopilot drives it, and its price in coins.
+/// One truck on sale: its look, how it drives (its tuning, shared by both kinds of truck, with the vehicle package's
+/// gearbox), the game's own drivetrain for it, how the autopilot drives it, and its price in coins.
 /// </summary>
 public sealed record CatalogueTruck(TruckDesign Look, VehicleTuning Package, ClassicDrive Classic, AutopilotPace Autopilot, int Price);
 
@@ -21,7 +22,7 @@ public static class TruckCatalogue
     [
         new(new TruckDesign { Name = "Ridge Hauler" }, new VehicleTuning(), new ClassicDrive(), new AutopilotPace(32f, 14f, 28f), 0),
 
-        // Light and quick: a short, narrow runabout that skips over the bumps but has little to climb with.
+        // Light and quick: a short, narrow runabout that darts into a bend and skips over the bumps, but has little to climb with.
         new(new TruckDesign
             {
                 Name = "Dust Runner", CabColor = Color.FromHex(0xE3B23C), BedColor = Color.FromHex(0x8C9096), RimColor = Color.FromHex(0x3A3D42),
@@ -30,14 +31,14 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 7_000f, WheelTorque = 2_900f, GearTorque = [1f, 0.66f, 0.47f, 0.36f, 0.29f], GearTopSpeed = [15f, 28f, 43f, 57f, 68f],
+                Mass = 7_000f, CentreOfMass = new Vector3(0f, -0.18f, 0.35f),
+                WheelTorque = 2_900f, GearTorque = [1f, 0.66f, 0.47f, 0.36f, 0.29f], GearTopSpeed = [15f, 28f, 43f, 57f, 68f],
                 WheelBrakeTorque = 10_000f, HoldBrakeTorque = 6_500f, SteerAngle = 36f, SteerAngleAtTopSpeed = 8f, SteerRate = 120f,
-                AntiRollStiffness = 45_000f,
+                Grip = 0.76f, FrontAntiRoll = 50_000f, RearAntiRoll = 35_000f,
             },
             new ClassicDrive
             {
-                Mass = 7_000f, MotorPower = 7_200f, MaxSpeed = 72f, WheelSpinLimit = 56f,
-                GearRatios = [1.2f, 1.05f, 0.92f, 0.8f, 0.7f, 0.61f, 0.53f, 0.46f], AntiRollStiffness = 45_000f, MaxSteer = 27f,
+                MotorPower = 7_200f, MaxSpeed = 72f, WheelSpinLimit = 56f, LoadAheadOfDrivenAxle = 0.8f, GearRatios = [1.2f, 1.05f, 0.92f, 0.8f, 0.7f, 0.61f, 0.53f, 0.46f],
             },
             new AutopilotPace(36f, 15f, 26f), 2_500),
 
@@ -50,14 +51,12 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 12_000f, WheelTorque = 5_800f, GearTorque = [1f, 0.64f, 0.44f, 0.32f], GearTopSpeed = [12f, 22f, 34f, 48f],
-                WheelBrakeTorque = 17_000f, HoldBrakeTorque = 11_000f, SteerAngle = 32f, SteerRate = 75f, AntiRollStiffness = 70_000f,
+                Mass = 12_000f, CentreOfMass = new Vector3(0f, -0.3f, 0.35f),
+                WheelTorque = 5_800f, GearTorque = [1f, 0.64f, 0.44f, 0.32f], GearTopSpeed = [12f, 22f, 34f, 48f],
+                WheelBrakeTorque = 17_000f, HoldBrakeTorque = 11_000f, SteerAngle = 32f, SteerRate = 75f,
+                Grip = 0.8f, DriveGrip = 1.1f, FrontAntiRoll = 85_000f, RearAntiRoll = 60_000f,
             },
-            new ClassicDrive
-            {
-                Mass = 12_000f, MotorPower = 15_500f, MaxSpeed = 52f, WheelSpinLimit = 34f, Grip = 1.7f,
-                AntiRollStiffness = 70_000f, MaxSteer = 24f,
-            },
+            new ClassicDrive { MotorPower = 15_500f, MaxSpeed = 52f, WheelSpinLimit = 34f, DriveAxleGrip = 1.55f, LoadAheadOfDrivenAxle = 1.05f },
             new AutopilotPace(30f, 13f, 28f), 5_000),
 
         // Fast on the straights: wide track, stiff springs, low weight.
@@ -69,19 +68,18 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 8_500f, WheelTorque = 4_000f, GearTorque = [1f, 0.7f, 0.5f, 0.38f, 0.31f], GearTopSpeed = [15f, 29f, 45f, 61f, 78f],
+                Mass = 8_500f, CentreOfMass = new Vector3(0f, -0.05f, 0.35f),
+                WheelTorque = 4_000f, GearTorque = [1f, 0.7f, 0.5f, 0.38f, 0.31f], GearTopSpeed = [15f, 29f, 45f, 61f, 78f],
                 WheelBrakeTorque = 13_000f, HoldBrakeTorque = 8_000f, SteerAngle = 32f, SteerAngleAtTopSpeed = 6f, SteerRate = 100f,
-                SpringPerKg = 70f, DamperPerKg = 8.6f, AntiRollStiffness = 75_000f,
+                Grip = 0.8f, SpringPerKg = 70f, DamperPerKg = 8.6f, FrontAntiRoll = 90_000f, RearAntiRoll = 65_000f,
             },
             new ClassicDrive
             {
-                Mass = 8_500f, MotorPower = 10_500f, MaxSpeed = 80f, WheelSpinLimit = 52f,
-                GearRatios = [1.2f, 1.06f, 0.94f, 0.83f, 0.73f, 0.64f, 0.56f, 0.49f],
-                SpringPerKg = 70f, DamperPerKg = 8.6f, AntiRollStiffness = 75_000f, MinSteer = 6f,
+                MotorPower = 10_500f, MaxSpeed = 80f, WheelSpinLimit = 52f, GearRatios = [1.2f, 1.06f, 0.94f, 0.83f, 0.73f, 0.64f, 0.56f, 0.49f],
             },
             new AutopilotPace(40f, 15f, 24f), 8_000),
 
-        // The big one: heavy, wide and strong; it climbs and stays upright where the others give up.
+        // The big one: heavy, wide and strong; soft on its springs, it leans and lumbers, but climbs where the others give up.
         new(new TruckDesign
             {
                 Name = "Iron Goliath", CabColor = Color.FromHex(0x2F3237), BedColor = Color.FromHex(0xDD6A1E), TrimColor = Color.FromHex(0xD9DCE0),
@@ -90,14 +88,12 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 15_000f, WheelTorque = 8_000f, GearTorque = [1f, 0.68f, 0.48f, 0.36f, 0.29f], GearTopSpeed = [13f, 24f, 37f, 50f, 62f],
-                WheelBrakeTorque = 21_000f, HoldBrakeTorque = 13_500f, SteerAngle = 32f, SteerRate = 80f, AntiRollStiffness = 90_000f,
+                Mass = 15_000f, CentreOfMass = new Vector3(0f, -0.13f, 0.35f),
+                WheelTorque = 8_000f, GearTorque = [1f, 0.68f, 0.48f, 0.36f, 0.29f], GearTopSpeed = [13f, 24f, 37f, 50f, 62f],
+                WheelBrakeTorque = 21_000f, HoldBrakeTorque = 13_500f, SteerAngle = 32f, SteerRate = 80f,
+                Grip = 0.76f, DriveGrip = 1.1f, SpringPerKg = 52f, DamperPerKg = 5.8f, FrontAntiRoll = 80_000f, RearAntiRoll = 60_000f,
             },
-            new ClassicDrive
-            {
-                Mass = 15_000f, MotorPower = 19_000f, MaxSpeed = 66f, WheelSpinLimit = 40f, Grip = 1.7f,
-                AntiRollStiffness = 90_000f, MaxSteer = 24f,
-            },
+            new ClassicDrive { MotorPower = 19_000f, MaxSpeed = 66f, WheelSpinLimit = 40f, DriveAxleGrip = 1.55f, LoadAheadOfDrivenAxle = 1.2f },
             new AutopilotPace(34f, 14f, 28f), 12_000),
     ];
 
@@ -109,7 +105,7 @@ public static class TruckCatalogue
 
     /// <summary>The same trucks on the game's own drivetrain, for the classic build.</summary>
     public static readonly Template[] ClassicTemplates =
-        [.. All.Select(t => new Template(t.Look.Name, () => WithAutopilot(ClassicTruck.Build(t.Look, t.Classic), t.Autopilot)))];
+        [.. All.Select(t => new Template(t.Look.Name, () => WithAutopilot(ClassicTruck.Build(t.Look, t.Package, t.Classic), t.Autopilot)))];
 
     /// <summary>A stored truck index as an index into the catalogue: the first truck for one out of range.</summary>
     public static int Clamp(int index) => index >= 0 && index < All.Length ? index : 0;

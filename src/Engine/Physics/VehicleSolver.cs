@@ -20,6 +20,9 @@ internal sealed class VehicleSolver
     const float SlipSpeedFloor = 1f;
     const float BumpStopFactor = 10f;
     const float BearingDrag = 0.3f;
+    // Contact speed (m/s) by which a standing tyre's extra sideways grip has gone: only a tyre that truly stands
+    // holds with it, one sliding to a stop does not trip the truck with it.
+    const float StandingSpeed = 1f;
 
     readonly List<WheelModel> wheels = [];
     readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -155,7 +158,11 @@ internal sealed class VehicleSolver
             float travel = w.SuspensionDistance;
             float force = sprungMass[i] * g + w.Spring * (w.Compression - w.TargetPosition * travel) + w.Damper * compressionRate[i];
             if (w.AxleMate != null)
+            {
                 force += w.AntiRoll * (w.Compression - (w.AxleMate.IsGrounded ? w.AxleMate.Compression : 0f));
+                if (w.AxleMate.IsGrounded)
+                    force += w.RollDamper * (compressionRate[i] - compressionRate[wheels.IndexOf(w.AxleMate)]);
+            }
             if (w.Compression > travel)
                 force += BumpStopFactor * w.Spring * (w.Compression - travel);
             w.SuspensionForce = MathF.Max(0f, force);
@@ -263,6 +270,9 @@ internal sealed class VehicleSolver
         float kSide = InverseMassAlong(ref body, w, w.Side);
         w.MassForward = w.Locked ? 1f / kForward : 1f / (kForward + w.Radius * w.Radius / inertia);
         w.MassSide = 1f / kSide;
+        var slide = PointVelocity(ref body, contact) - GroundVelocity(w, contact);
+        slide -= normal * Dot(slide, normal);
+        w.StandingShare = Math.Clamp(1f - slide.Length() / StandingSpeed, 0f, 1f);
         w.ForwardDir = w.Fwd.ToNumerics();
         w.SidewaysDir = w.Side.ToNumerics();
     }
@@ -281,7 +291,10 @@ internal sealed class VehicleSolver
         float sideways = w.ImpulseSide - across * w.MassSide;
 
         float capForward = w.ForwardFriction.GripAt(w.ForwardSlip) * w.Surface.friction * w.NormalImpulse;
-        float capSide = w.SidewaysFriction.GripAt(w.SidewaysSlip) * w.Surface.friction * w.NormalImpulse;
+        float sideGrip = w.SidewaysFriction.GripAt(w.SidewaysSlip);
+        if (w.StandingGrip > 1f)
+            sideGrip += (w.SidewaysFriction.extremumValue * w.SidewaysFriction.stiffness * w.StandingGrip - sideGrip) * w.StandingShare;
+        float capSide = sideGrip * w.Surface.friction * w.NormalImpulse;
         ClampToEllipse(ref forward, ref sideways, capForward, capSide);
 
         float dForward = forward - w.ImpulseForward;

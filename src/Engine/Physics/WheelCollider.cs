@@ -71,6 +71,16 @@ public sealed class WheelCollider : Component
         set => Model.AntiRoll = MathF.Max(value, 0f);
     }
 
+    /// <summary>
+    /// Roll damper (N·s/m) across the same axle: it resists the two wheels moving against each other, as linked
+    /// dampers do, so the body's roll settles without stiffening the ride over bumps under both wheels.
+    /// </summary>
+    public float antiRollDamper
+    {
+        get => Model.RollDamper;
+        set => Model.RollDamper = MathF.Max(value, 0f);
+    }
+
     /// <summary>Fastest the wheel may spin (rad/s), so a wheel in the air or in mud can't run away.</summary>
     public float maxSpinSpeed
     {
@@ -88,6 +98,17 @@ public sealed class WheelCollider : Component
     {
         get => Model.SidewaysFriction;
         set => Model.SidewaysFriction = value;
+    }
+
+    /// <summary>
+    /// Sideways grip of a tyre standing still, as a multiple of the sideways curve's peak (1: no more than the curve). Rubber at rest keys into the
+    /// ground (static friction) and can hold more than a rolling tyre, whose side force saturates along its curve;
+    /// it is gone once the contact moves over the ground at a metre per second.
+    /// </summary>
+    public float standingGrip
+    {
+        get => Model.StandingGrip;
+        set => Model.StandingGrip = MathF.Max(value, 0f);
     }
 
     /// <summary>Drive torque on the wheel (N·m); negative drives backwards.</summary>

@@ -21,9 +21,11 @@ internal sealed class WheelModel
     public float TargetPosition = 0.5f;
     public float ForceAppPointDistance;
     public float AntiRoll;
+    public float RollDamper;
     public float MaxSpin = 150f;
     public WheelFrictionCurve ForwardFriction = WheelFrictionCurve.DefaultForward;
     public WheelFrictionCurve SidewaysFriction = WheelFrictionCurve.DefaultSideways;
+    public float StandingGrip = 1f;
     public float MotorTorque;
     public float BrakeTorque;
     public float SteerAngle;
@@ -59,6 +61,7 @@ internal sealed class WheelModel
     internal float MassSide;
     internal float ImpulseForward;
     internal float ImpulseSide;
+    internal float StandingShare;
     internal bool Locked;
     internal float LockMin;
     internal float LockMax;

@@ -59,19 +59,14 @@ public class VehicleController : Behaviour
         body = GetComponent<Rigidbody>()!;
         gearbox = new AutomaticGearbox(tuning.GearTopSpeed);
         body.mass = tuning.Mass;
+        body.centerOfMass = tuning.CentreOfMass;
         // In a showroom the truck stands on display: it needs no ground and must not roll off its stand.
         string scene = Scenes.ActiveSceneName;
         if (scene.Contains("Menu", StringComparison.Ordinal) || scene.Contains("Garage", StringComparison.Ordinal))
             body.isKinematic = true;
         float share = tuning.Mass / Math.Max(1, wheels.Length);
-        foreach (var w in wheels)
-        {
-            w.radius = tuning.WheelRadius;
-            w.mass = tuning.WheelMass;
-            w.suspensionDistance = tuning.SuspensionDistance;
-            w.suspensionSpring = new JointSpring { spring = tuning.SpringPerKg * share, damper = tuning.DamperPerKg * share, targetPosition = 0.5f };
-            w.antiRollStiffness = tuning.AntiRollStiffness;
-        }
+        for (int i = 0; i < wheels.Length; i++)
+            tuning.Fit(wheels[i], i < steeredWheels, share);
     }
 
     protected override void FixedUpdate()

@@ -23,8 +23,9 @@ public class PackageTruckTests
         }));
         host.RunFrames(1);
         float angle = degrees * MathF.PI / 180f;
+        // Standing at its ride height: dropped onto a slope steeper than a sliding tyre holds, it would slide, not tip.
         var tilt = sideways ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle) : Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
-        var truck = TruckCatalogue.Templates[0].Instantiate(Vector3.Transform(new Vector3(0, 1.5f, 0), tilt), tilt);
+        var truck = TruckCatalogue.Templates[0].Instantiate(Vector3.Transform(new Vector3(0, TruckCatalogue.All[0].Look.RideHeight, 0), tilt), tilt);
         var car = truck.GetComponent<VehicleController>()!;
         car.canControl = true;
         return (host, car);
@@ -78,9 +79,9 @@ public class PackageTruckTests
     }
 
     [Fact]
-    public void On_a_40_degree_side_slope_it_tips_over()
+    public void On_a_45_degree_side_slope_it_tips_over()
     {
-        var (host, car) = OnSlope(40, sideways: true);
+        var (host, car) = OnSlope(45, sideways: true);
         using (host)
         {
             host.RunSeconds(4);

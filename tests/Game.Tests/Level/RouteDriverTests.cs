@@ -26,7 +26,7 @@ public class RouteDriverTests(ITestOutputHelper output)
         using var host = LevelFixture.Open(level, $"Scene{map}");
         int reached = Math.Min(level, GameLastingData.MaxLevelNum - 2); // so that the win unlocks the next level
         GameLastingData.MaxPlayLevelIdx = reached;
-        var run = DriveToTheEnd(host);
+        var run = LevelDrive.ToTheEnd<RouteDriver>(host);
         output.WriteLine($"{MapCatalogue.All[map].Style.Name} {level} \"{MapCatalogue.All[map].Levels[level].Name}\": {run}");
 
         Assert.True(run.Ended, "the run never ended");
@@ -57,7 +57,7 @@ public class RouteDriverTests(ITestOutputHelper output)
         host.RunFrames(2);
         int reached = Math.Min(level, GameLastingData.MaxLevelNum - 2);
         GameLastingData.MaxPlayLevelIdx = reached;
-        var run = DriveToTheEnd(host);
+        var run = LevelDrive.ToTheEnd<RouteDriver>(host);
         output.WriteLine($"classic, {MapCatalogue.All[map].Style.Name} {level}: {run}");
 
         Assert.True(run.Ended, "the run never ended");
@@ -69,14 +69,11 @@ public class RouteDriverTests(ITestOutputHelper output)
     [Fact]
     public void Driven_recklessly_the_canyon_rim_throws_a_loose_crate_off_the_bed()
     {
+        // Flat out round the rim's bends, as a person in a hurry drives it.
         using var host = LevelFixture.Open(4, "Scene1");
         var truck = LevelFixture.Truck.transform;
         var crates = EngineObject.FindObjectsOfType<Item>();
-        var reckless = new GameObject("Autopilot").AddComponent<RouteDriver>().Steering;
-        reckless.cruiseSpeed = 50f;
-        reckless.slowestSpeed = 30f;
-        reckless.easyLean = 90f;
-        reckless.easyDescent = 1f;
+        new GameObject("Driver").AddComponent<PersonDriver>();
         int thrownOff = 0;
         host.RunUntil(() =>
         {
@@ -85,33 +82,5 @@ public class RouteDriverTests(ITestOutputHelper output)
         }, 60 * 120);
 
         Assert.True(thrownOff > 0, "every crate stayed aboard");
-    }
-
-    sealed record Run(bool Ended, float Seconds, int FuelLeft, int LowestFuel, int Coins, int CoinsThere, int CratesAboard, int Crates, float WorstLean)
-    {
-        public override string ToString() =>
-            $"{Seconds:F1} s, fuel left {FuelLeft} (lowest {LowestFuel}), coins {Coins}/{CoinsThere}, crates aboard {CratesAboard}/{Crates}, worst lean {WorstLean:F0}°";
-    }
-
-    static int CoinsLeft() => EngineObject.FindObjectsOfType<AwardTrigger>().Count(a => a.itemType == AwardItem.CoinAward && !a.gameObject.IsPendingDestroy);
-
-    /// <summary>Hands the level to the route driver until the run ends (generous: four minutes of game time).</summary>
-    static Run DriveToTheEnd(HeadlessHost host)
-    {
-        new GameObject("Autopilot").AddComponent<RouteDriver>();
-        var run = ItemManager.Instance!;
-        int coins = CoinsLeft();
-        int lowestFuel = run.TotalFuel;
-        float worstLean = 0f;
-        var truck = LevelFixture.Truck.transform;
-        bool ended = host.RunUntil(() =>
-        {
-            lowestFuel = Math.Min(lowestFuel, run.TotalFuel);
-            worstLean = MathF.Max(worstLean, MathF.Acos(Math.Clamp(truck.up.Y, -1f, 1f)) * 180f / MathF.PI);
-            return Time.timeScale == 0f;
-        }, 60 * 240);
-        var crates = EngineObject.FindObjectsOfType<Item>();
-        int aboard = crates.Count(c => Vector3.Distance(c.transform.position, truck.position) < 5f);
-        return new Run(ended, run.guiTime, run.TotalFuel, lowestFuel, coins - CoinsLeft(), coins, aboard, crates.Length, worstLean);
     }
 }

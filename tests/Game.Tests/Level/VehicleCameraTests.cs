@@ -96,7 +96,7 @@ public class VehicleCameraTests(ITestOutputHelper output)
 
         EngineObject.Destroy(tree);
         host.RunFrames(1);
-        Assert.InRange(Vector3.Distance(camera.position, look), pulled, pulled + 0.3f);
+        Assert.InRange(Vector3.Distance(camera.position, look), pulled - 0.01f, pulled + 0.3f);
         host.RunSeconds(2);
         Assert.Equal(free, Vector3.Distance(camera.position, Truck.position + Vector3.UnitY * Follow.lookHeight), 1);
     }

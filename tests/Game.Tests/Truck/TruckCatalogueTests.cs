@@ -95,8 +95,14 @@ public class TruckCatalogueTests(ITestOutputHelper output)
     {
         float grade = MathF.Tan(45f * MathF.PI / 180f);
         using var s = CatalogueTruck.Open(kind, index, (x, z) => (x - 40f) * grade, new Vector2(40, 40));
-        s.host.RunSeconds(8);
-        output.WriteLine($"{kind} {index}: up.y {s.Up.Y:F3}");
-        Assert.True(s.Up.Y < 0.5f, $"still upright (up.y {s.Up.Y})");
+        // Once over it may tumble on down the slope: it is the going over that counts.
+        float lowestUp = 1f;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            s.host.RunFrames(1);
+            lowestUp = MathF.Min(lowestUp, s.Up.Y);
+        }
+        output.WriteLine($"{kind} {index}: lowest up.y {lowestUp:F3}");
+        Assert.True(lowestUp < 0.5f, $"stayed upright (up.y at least {lowestUp})");
     }
 }

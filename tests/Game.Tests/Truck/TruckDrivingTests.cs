@@ -95,10 +95,16 @@ public class TruckDrivingTests
     public void On_a_45_degree_side_slope_it_tips_over()
     {
         // 40° sits at the edge for this truck: in about one full run in many it slid instead of tipping.
+        // Once over it may tumble on down the slope and land on its wheels again: it is the going over that counts.
         using var s = TruckScene.Open(slopeDegrees: 45, sideways: true);
-        s.host.RunSeconds(8);
+        float lowestUp = 1f;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            s.host.RunFrames(1);
+            lowestUp = MathF.Min(lowestUp, s.Up.Y);
+        }
 
-        Assert.True(s.Up.Y < 0.5f, $"still upright (up.y {s.Up.Y})");
+        Assert.True(lowestUp < 0.5f, $"stayed upright (up.y at least {lowestUp})");
     }
 
     [Fact]
@@ -109,7 +115,7 @@ public class TruckDrivingTests
         s.truck.Move(1f, 0f, 0f);
         s.host.RunFrames(3);
 
-        float expected = 25f * Time.fixedDeltaTime * 43f;
+        float expected = s.truck.maxSteer * Time.fixedDeltaTime * 43f;
         Assert.Equal(expected, s.truck.Wheel_Colliders[0].steerAngle, 1);
         Assert.Equal(expected, s.truck.Wheel_Colliders[1].steerAngle, 1);
         var cab = Quaternion.Inverse(s.truck.transform.rotation) * s.truck.SteeringWheelTransform!.rotation;

@@ -93,7 +93,8 @@ public static class RedCanyon
             Roughness = 0.34f,
             Mud = [new(0.5f, 8f, 0.6f)],
             Cambers = [new(0.4f, 0.5f, -13f), new(0.8f, 0.88f, 13f)],
-            Ford = new(0.58f, 10f, 1.2f, 16f),
+            // The deep pool lies well off the outside of the bend after the wallow, where a hurried driver runs wide.
+            Ford = new(0.58f, 10f, 1.2f, 24f),
             Coins = [0.07f, 0.15f, 0.24f, 0.34f, 0.45f, 0.54f, 0.66f, 0.76f, 0.86f, 0.95f],
             FuelCans = [0.2f, 0.5f, 0.82f],
             RefuelZone = 0.68f,

@@ -1,0 +1,69 @@
+using System.Numerics;
+using RidgeHaul.Content.Trucks;
+using RidgeHaul.Engine;
+using Xunit.Abstractions;
+
+namespace RidgeHaul.Game.Tests.Truck;
+
+/// <summary>
+/// Thrown about as a new player throws them — full lock, full throttle, the brake — the trucks of both kinds slide
+/// on level ground rather than roll; where the game means them to go over (a drop onto the side) they still do.
+/// </summary>
+public class HandlingTests(ITestOutputHelper output)
+{
+    /// <summary>One step of a manoeuvre: steer and throttle (-1 brakes while rolling forward) held for some seconds.</summary>
+    public readonly record struct Hold(float Steer, float Throttle, float Seconds);
+
+    static readonly (string name, Func<float, float> entry, Hold[] steps)[] Manoeuvres =
+    [
+        ("J-turn at 20 km/h", _ => 20f, [new(1f, 1f, 3f)]),
+        ("J-turn at 40 km/h", _ => 40f, [new(1f, 1f, 3f)]),
+        ("J-turn at top speed", top => top, [new(1f, 1f, 3f)]),
+        ("J-turn at top speed, braking", top => top, [new(1f, -1f, 3f)]),
+        ("fishhook at 50 km/h or top speed", top => MathF.Min(50f, top), [new(-1f, 0f, 0.8f), new(1f, 0f, 3f)]),
+        ("fishhook at top speed, throttle held", top => top, [new(-1f, 1f, 0.8f), new(1f, 1f, 3f)]),
+    ];
+
+    [Theory]
+    [MemberData(nameof(TruckCatalogueTests.EveryTruck), MemberType = typeof(TruckCatalogueTests))]
+    public void On_level_ground_it_slides_through_j_turns_and_fishhooks_without_lifting_a_side(TruckKind kind, int index)
+    {
+        float top = CatalogueTruck.DesignedTopSpeed(kind, index);
+        var rolled = new List<string>();
+        foreach (var (name, entry, steps) in Manoeuvres)
+        {
+            using var s = CatalogueTruck.Open(kind, index, (_, _) => 0f, new Vector2(100, 30), width: 200, length: 220);
+            s.host.RunSeconds(0.5);
+            float speed = entry(top);
+            s.body.velocity = s.truck.transform.forward * (speed / 3.6f);
+            for (int i = 0; i < 60; i++)
+                s.Hold(speed);
+            var watch = new LiftWatch(s.truck);
+            foreach (var step in steps)
+                for (int i = 0; i < step.Seconds * 60; i++)
+                {
+                    s.Drive(step.Steer, step.Throttle);
+                    watch.Sample();
+                }
+            output.WriteLine($"{kind} {index} {name} (from {speed:F0} km/h): {watch}");
+            if (!watch.StayedOnItsWheels)
+                rolled.Add($"{name}: {watch}");
+        }
+        Assert.True(rolled.Count == 0, string.Join("; ", rolled));
+    }
+
+    [Theory]
+    [MemberData(nameof(TruckCatalogueTests.EveryTruck), MemberType = typeof(TruckCatalogueTests))]
+    public void Dropped_4_m_onto_its_side_it_stays_on_its_side(TruckKind kind, int index)
+    {
+        using var s = CatalogueTruck.Open(kind, index, (_, _) => 0f, new Vector2(40, 40));
+        var onItsSide = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        s.body.rotation = onItsSide;
+        s.body.position = new Vector3(40f, 4f + TruckCatalogue.All[index].Look.Width * 0.5f, 40f);
+        s.body.velocity = Vector3.Zero;
+        s.body.angularVelocity = Vector3.Zero;
+        s.host.RunSeconds(4);
+        output.WriteLine($"{kind} {index}: up.y {s.Up.Y:F3}");
+        Assert.True(s.Up.Y < 0.5f, $"righted itself (up.y {s.Up.Y})");
+    }
+}
