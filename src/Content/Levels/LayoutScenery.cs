@@ -28,6 +28,12 @@ public static class LayoutScenery
     /// <summary>Clear ground between a solid piece's side and the track's edge, or the line cutting its bends.</summary>
     public const float SolidClearance = 4f;
 
+    /// <summary>
+    /// The layer of foliage that bodies pass through but queries see (pine crowns): the follow camera keeps out of it
+    /// without a truck ever catching on a branch.
+    /// </summary>
+    public const int FoliageLayer = 9;
+
     /// <summary>Soft pieces may come this close to the track's edge.</summary>
     const float SoftClearance = 3.5f;
 
@@ -173,6 +179,30 @@ public static class LayoutScenery
     static void Hull(Transform solids, string name, Vector3 ground, IEnumerable<Vector3> corners) =>
         Solid<ConvexCollider>(solids, name, ground).points = [.. corners.Select(c => c - ground)];
 
+    /// <summary>
+    /// Trucks brush through foliage, but the follow camera keeps out of it. It hangs beside the solid scenery, not in
+    /// it: nothing runs into it.
+    /// </summary>
+    static void Foliage(Transform solids, string name, Vector3 ground, IEnumerable<Vector3> corners)
+    {
+        for (int layer = 0; layer < 32; layer++)
+            Physics.IgnoreLayerCollision(FoliageLayer, layer);
+        var beside = solids.parent;
+        var holder = (beside != null ? beside.Find("Foliage") : GameObject.Find("Foliage")?.transform) ?? NewHolder(beside);
+        var piece = new GameObject(name) { layer = FoliageLayer };
+        piece.transform.SetParent(holder, false);
+        piece.transform.position = ground;
+        piece.AddComponent<ConvexCollider>().points = [.. corners.Select(c => c - ground)];
+    }
+
+    static Transform NewHolder(Transform? parent)
+    {
+        var holder = new GameObject("Foliage").transform;
+        if (parent != null)
+            holder.SetParent(parent, false);
+        return holder;
+    }
+
     static Color Tint(Color c, Random random) => PropShapes.Shade(c, 0.85f + random.NextSingle() * 0.3f);
 
     static void Pine(MeshBuilder b, Transform solids, Vector3 ground, float size, Random random)
@@ -182,8 +212,12 @@ public static class LayoutScenery
         var (foot, head) = (ground - Vector3.UnitY * 0.3f, ground + Vector3.UnitY * height * 0.35f);
         PropShapes.Column(b, foot, head, 0.35f * size, 0.25f * size, 5, new Color(0.36f, 0.24f, 0.15f));
         Trunk(solids, "Pine", foot, head, 0.32f * size);
-        PropShapes.Column(b, ground + Vector3.UnitY * height * 0.25f, ground + Vector3.UnitY * height * 0.8f, 2.6f * size, 0f, 7, needles);
-        PropShapes.Column(b, ground + Vector3.UnitY * height * 0.55f, ground + Vector3.UnitY * height, 1.8f * size, 0f, 7, PropShapes.Shade(needles, 1.1f), 0.4f);
+        var (lower, lowerTop) = (ground + Vector3.UnitY * height * 0.25f, ground + Vector3.UnitY * height * 0.8f);
+        var (upper, upperTop) = (ground + Vector3.UnitY * height * 0.55f, ground + Vector3.UnitY * height);
+        PropShapes.Column(b, lower, lowerTop, 2.6f * size, 0f, 7, needles);
+        PropShapes.Column(b, upper, upperTop, 1.8f * size, 0f, 7, PropShapes.Shade(needles, 1.1f), 0.4f);
+        Foliage(solids, "PineCrown", ground, PropShapes.ColumnCorners(lower, lowerTop, 2.6f * size, 0f, 7)
+            .Concat(PropShapes.ColumnCorners(upper, upperTop, 1.8f * size, 0f, 7, 0.4f)));
     }
 
     static void Mesa(MeshBuilder b, Transform solids, Vector3 ground, float size, MapStyle style, Random random)

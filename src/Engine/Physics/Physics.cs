@@ -17,6 +17,22 @@ public static class Physics
         set => System.gravity = value;
     }
 
+    /// <summary>
+    /// Lets colliders on two layers pass through each other (or collide again). Queries still see both: a camera can keep
+    /// out of foliage that trucks drive through.
+    /// </summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer1, 31);
+        ArgumentOutOfRangeException.ThrowIfNegative(layer2);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer2, 31);
+        System.Simulation.IgnoreLayers(layer1, layer2, ignore);
+    }
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 < 32 && (uint)layer2 < 32 && System.Simulation.LayersIgnored(layer1, layer2);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         System.Queries.Raycast(origin, direction, out _, maxDistance, layerMask, null);
 

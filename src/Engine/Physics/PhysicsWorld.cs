@@ -10,16 +10,19 @@ namespace RidgeHaul.Engine;
 /// (HashCode), so one scene played out differently in every process; the deterministic solver sorts them first, at
 /// about the same cost here. Two static shapes never touch, so their pair is never kept: a rock or a wall standing in
 /// the terrain would otherwise sit in the broad phase's pair list for good and cost a narrow-phase look every step.
+/// Nor is a pair of shapes whose layers were told to ignore each other.
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable
 {
     readonly List<VehicleSolver> vehicles = [];
+    // Bit b of entry a: layers a and b pass through each other.
+    readonly uint[] ignoredLayers = new uint[32];
 
     public PhysicsWorld()
     {
         World = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         var pairs = World.DynamicTree.Filter;
-        World.DynamicTree.Filter = (a, b) => pairs(a, b) && !(IsStatic(a) && IsStatic(b));
+        World.DynamicTree.Filter = (a, b) => pairs(a, b) && !(IsStatic(a) && IsStatic(b)) && !Ignored(a, b);
         World.PreStep += OnPreStep;
         World.PreSubStep += OnPreSubStep;
     }
@@ -49,6 +52,29 @@ internal sealed class PhysicsWorld : IDisposable
         foreach (var v in vehicles)
             v.Solve(step.SubstepDt, gravity);
     }
+
+    public void IgnoreLayers(int a, int b, bool ignore)
+    {
+        if (ignore)
+        {
+            ignoredLayers[a] |= 1u << b;
+            ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            ignoredLayers[a] &= ~(1u << b);
+            ignoredLayers[b] &= ~(1u << a);
+        }
+    }
+
+    public bool LayersIgnored(int a, int b) => (ignoredLayers[a] & (1u << b)) != 0;
+
+    bool Ignored(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
+        LayerOf(a) is int la && ignoredLayers[la] != 0 && LayerOf(b) is int lb && LayersIgnored(la, lb);
+
+    static int? LayerOf(Jitter2.Collision.IDynamicTreeProxy proxy) =>
+        proxy is Jitter2.Collision.Shapes.RigidBodyShape shape && shape.RigidBody.Tag is BodyLink link && link.ColliderOf(shape) is { } c
+            ? c.gameObject.layer : null;
 
     static bool IsStatic(Jitter2.Collision.IDynamicTreeProxy proxy) =>
         proxy is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: MotionType.Static };
