@@ -23,6 +23,9 @@ public static class Deployment
     /// <summary>The analytics service the game reports to, as the consent dialog names it.</summary>
     public const string AnalyticsServiceName = "Ridge Haul Analytics";
 
+    /// <summary>Where the player sees and changes what the analytics service collected.</summary>
+    public const string AnalyticsDashboardUrl = "https://ridgehaul.example/analytics";
+
     public const string AndroidInterstitialUnit = "Interstitial_Android";
     public const string IosInterstitialUnit = "Interstitial_iOS";
     public const string AndroidRewardedUnit = "Rewarded_Android";

@@ -30,6 +30,8 @@ public static class Look
     public static readonly Color WheelRim = new(0.85f, 0.87f, 0.9f, 0.85f);
     public static readonly Color WheelMarker = new(1f, 0.78f, 0.25f);
     public static readonly Color Column = new(1, 1, 1, 0.05f);
+    /// <summary>The padlock on a locked entry, pale over the greyed-out button.</summary>
+    public static readonly Color Padlock = new(0.9f, 0.92f, 0.95f, 0.9f);
     public static readonly Color PickedColumn = new(0.95f, 0.6f, 0.18f, 0.22f);
 
     public const float ChipCorner = 16;

@@ -12,15 +12,18 @@ public static class MenuInterface
     static readonly Vector2 LevelCard = new(140, 120);
     static readonly Vector2 SideButton = new(80, 120);
 
-    public static UIManager Build(Transform previewPoint, Template[] trucks, int[] prices, IReadOnlyList<GameMap> maps)
+    public static UIManager Build(Transform previewPoint, Transform titleSpot, Template[] trucks, int[] prices, IReadOnlyList<GameMap> maps)
     {
         var canvas = Ui.Canvas("MenuCanvas");
         var hub = canvas.gameObject.AddComponent<UIManager>();
 
         var main = Title(canvas);
         Maps(canvas, maps);
-        Levels(canvas);
-        Trucks(canvas, previewPoint, trucks, prices);
+        Levels(canvas, maps);
+        var cars = Trucks(canvas, previewPoint, trucks, prices);
+        var titleTruck = main.gameObject.AddComponent<TitleTruck>();
+        titleTruck.cars = cars;
+        titleTruck.spot = titleSpot;
         Loading(canvas);
         SharedPanels.Settings(canvas);
         SharedPanels.Pop(canvas);
@@ -94,23 +97,30 @@ public static class MenuInterface
         PageButtons(card, 430);
     }
 
-    static void Levels(Canvas canvas)
+    static void Levels(Canvas canvas, IReadOnlyList<GameMap> maps)
     {
-        var (panel, card) = canvas.Modal<SelLevelPanel>("SelLevelPanel", "Choose a level", new(900, 440));
-        var view = card.Row("SliderView", spacing: 20).At(Anchor.Top, new(0, 110), new(820, 140));
+        var (panel, card) = canvas.Modal<SelLevelPanel>("SelLevelPanel", "Choose a level", new(900, 460));
+        var mapName = panel.gameObject.AddComponent<SelectedMapName>();
+        mapName.maps = maps;
+        mapName.label = card.Label("MapName", "", Look.Highlight).At(Anchor.Top, new(0, 80), new(600, 34));
+        var view = card.Row("SliderView", spacing: 20).At(Anchor.Top, new(0, 130), new(820, 140));
         panel.SliderView = view.transform;
         panel.LevelItemObj = new Template("LevelItem", () =>
         {
             var button = view.Button("LevelButton", "").Sized(LevelCard);
             var item = button.gameObject.AddComponent<LevelItem>();
             item.CurrButton = button;
-            item.Title = button.CaptionLabel();
+            item.Title = button.CaptionLabel().At(Anchor.Top, new(0, 8), new(130, 40));
             item.SelectObj = Marker(button);
+            var state = button.gameObject.AddComponent<LevelCardState>();
+            state.item = item;
+            state.padlock = button.Padlock("Padlock").At(Anchor.Centre, new(0, 10), Sizes.Padlock).gameObject;
+            state.bestTime = button.Label("BestTime", "", Look.OnCardNote).At(Anchor.Centre, new(0, 6), new(130, 28));
             ReplayInterface.LevelMedal(button, item);
             return button.gameObject;
         });
-        card.Button("btnFreeCoins", "Free coins", Look.Secondary).At(Anchor.Top, new(0, 280), new(240, Sizes.ButtonHeight));
-        PageButtons(card, 350);
+        card.Button("btnFreeCoins", "Free coins", Look.Secondary).At(Anchor.Top, new(0, 300), new(240, Sizes.ButtonHeight));
+        PageButtons(card, 370);
     }
 
     /// <summary>Back and Next side by side under a list.</summary>
@@ -120,7 +130,7 @@ public static class MenuInterface
         card.Button("btnNextPage", "Next").At(Anchor.Top, new(120, y), Sizes.PageButton);
     }
 
-    static void Trucks(Canvas canvas, Transform previewPoint, Template[] trucks, int[] prices)
+    static SelCarPanel Trucks(Canvas canvas, Transform previewPoint, Template[] trucks, int[] prices)
     {
         var (panel, root) = canvas.Screen<SelCarPanel>("SelCarPanel");
         panel.point = previewPoint;
@@ -139,7 +149,11 @@ public static class MenuInterface
         var price = root.Chip("PriceObject", cornerRadius: 14).At(Anchor.Bottom, new(0, -170), new(260, 56));
         panel.PriceObject = price.gameObject;
         panel.VehicleValue = price.Label("VehicleValue", "", Look.Price).Fill(6);
-        panel.Lock = root.Label("Lock", "LOCKED", Look.Badge).At(Anchor.Centre, new(0, -40), new(300, 60)).gameObject;
+        // Under the title, well above the truck, so the badge never covers the model it is about.
+        var badge = root.Row("Lock", spacing: 12).At(Anchor.Top, new(0, 96), new(300, 52));
+        badge.Padlock("Padlock").Sized(Sizes.Padlock);
+        badge.Label("LockText", "LOCKED", Look.Badge).Sized(new(170, 52));
+        panel.Lock = badge.gameObject;
 
         // Buy sits beside Drive while the truck is locked; the row re-centres when it hides.
         var actions = root.Row("Actions", spacing: 40).At(Anchor.Bottom, new(0, -90), new(480, Sizes.ButtonHeight));
@@ -153,6 +167,7 @@ public static class MenuInterface
         card.Button("btnBuyYes", "Get free coins").At(Anchor.Top, new(-140, 170), new(260, Sizes.ButtonHeight));
         card.Button("btnBuyNo", "Close", Look.Secondary).AsBack().At(Anchor.Top, new(140, 170), new(240, Sizes.ButtonHeight));
         panel.Shop = shop;
+        return panel;
     }
 
     static void Loading(Canvas canvas)

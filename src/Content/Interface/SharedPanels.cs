@@ -1,4 +1,5 @@
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Truck;
 using RidgeHaul.Game.UI;
 
 namespace RidgeHaul.Content.Interface;
@@ -12,20 +13,22 @@ public static class SharedPanels
 
     public static SettingPanel Settings(Canvas canvas)
     {
-        var (panel, card) = canvas.Modal<SettingPanel>("SettingPanel", "Settings", new(620, 600));
+        var (panel, card) = canvas.Modal<SettingPanel>("SettingPanel", "Settings", new(620, 660));
         (panel.SFXToggle, panel.SFXSlider) = VolumeRow(card, "SFX", "Sound effects", 110);
         (panel.BGMToggle, panel.BGMSlider) = VolumeRow(card, "BGM", "Music", 180);
         card.Label("SteeringCaption", "Steering", Look.Body).At(Anchor.TopLeft, new(Inset, 262), new(200, 44));
         panel.ControllerTypeDropdown = card.Dropdown("ControllerTypeDropdown", ControllerTypes)
             .At(Anchor.TopRight, new(-Inset, 256), new(300, 56));
         ReplayInterface.GhostRow(card, Inset, 330);
+        var rumble = card.Toggle("RumbleToggle", "Gamepad rumble", TruckRumble.On).At(Anchor.TopLeft, new(Inset, 390), new(400, 48));
+        rumble.onValueChanged.AddListener(on => TruckRumble.On = on);
         var graphics = GraphicsOptionsScreen.Build(canvas, panel.ShowPanel).gameObject;
-        card.Button("btnGraphics", "Graphics", Look.Secondary).At(Anchor.Top, new(0, 410), new(240, Sizes.ButtonHeight)).onClick.AddListener(() =>
+        card.Button("btnGraphics", "Graphics", Look.Secondary).At(Anchor.Top, new(0, 470), new(240, Sizes.ButtonHeight)).onClick.AddListener(() =>
         {
             panel.HidePanel();
             graphics.SetActive(true);
         });
-        card.Button("Close", "Done").AsBack().At(Anchor.Top, new(0, 490), new(240, Sizes.ButtonHeight)).onClick.AddListener(panel.HidePanel);
+        card.Button("Close", "Done").AsBack().At(Anchor.Top, new(0, 550), new(240, Sizes.ButtonHeight)).onClick.AddListener(panel.HidePanel);
         return panel;
     }
 

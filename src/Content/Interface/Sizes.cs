@@ -29,4 +29,5 @@ public static class Sizes
     public static readonly Vector2 CoinChip = new(230, 60);
     public static readonly Vector2 CoinIcon = new(36, 36);
     public static readonly Vector2 Dialog = new(620, 340);
+    public static readonly Vector2 Padlock = new(30, 36);
 }

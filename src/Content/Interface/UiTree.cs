@@ -82,6 +82,24 @@ public static class UiTree
         return chip;
     }
 
+    /// <summary>A padlock of <see cref="Sizes.Padlock"/>, a shackle over a body, in <see cref="Look.Padlock"/>; clicks go through it.</summary>
+    public static UiRect Padlock(this Component parent, string name)
+    {
+        var size = Sizes.Padlock;
+        var padlock = parent.Group(name).Sized(size);
+        var shackle = Ui.Image(padlock.transform, "Shackle", Vector2.Zero).At(Anchor.Top, Vector2.Zero, size * new Vector2(0.64f, 0.6f));
+        shackle.color = Color.clear;
+        shackle.borderColor = Look.Padlock;
+        shackle.borderWidth = 4;
+        shackle.cornerRadius = 10;
+        shackle.raycastTarget = false;
+        var body = Ui.Image(padlock.transform, "Body", Vector2.Zero).At(Anchor.Bottom, Vector2.Zero, size * new Vector2(1, 0.58f));
+        body.color = Look.Padlock;
+        body.cornerRadius = 4;
+        body.raycastTarget = false;
+        return padlock;
+    }
+
     /// <summary>An image: a picture to fill in later, a marker or a frame.</summary>
     public static Image Picture(this Component parent, string name) => Ui.Image(parent.transform, name, Vector2.Zero);
 

@@ -47,6 +47,11 @@ public static class MenuScene
         point.position = new Vector3(0, field.SampleHeight(0, 0) + 0.9f, 0);
         point.rotation = Quaternions.Euler(0, 150, 0);
 
-        MenuInterface.Build(point, TruckCatalogue.Templates, TruckCatalogue.Prices, maps);
+        // Beside the title's button column, turned to show its flank and front.
+        var titleSpot = new GameObject("TitleSpot").transform;
+        titleSpot.position = new Vector3(-6.4f, field.SampleHeight(-6.4f, 2f) + 0.9f, 2f);
+        titleSpot.rotation = Quaternions.Euler(0, 205, 0);
+
+        MenuInterface.Build(point, titleSpot, TruckCatalogue.Templates, TruckCatalogue.Prices, maps);
     }
 }

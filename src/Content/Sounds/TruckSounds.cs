@@ -3,12 +3,11 @@ using RidgeHaul.Engine;
 namespace RidgeHaul.Content.Sounds;
 
 /// <summary>
-/// The truck's sounds, synthesised like the rest of the library: the engine loop (a low diesel idle, so pitch 1 to 6
-/// spans idle to full revs), gear shift, horn, air brake, crash and the reverse alarm.
+/// The truck's sounds, synthesised like the rest of the library: gear shift, horn, air brake, crash and the reverse
+/// alarm. Each truck's engine is its own voice (<see cref="EngineVoiceSynth"/>).
 /// </summary>
 public static class TruckSounds
 {
-    public const string Engine = "Sound/TruckEngine";
     public const string GearShift = "Sound/TruckGearShift";
     public const string Horn = "Sound/TruckHorn";
     public const string AirBrake = "Sound/TruckAirBrake";
@@ -19,7 +18,6 @@ public static class TruckSounds
 
     static readonly (string Path, BackgroundClip Clip)[] Clips =
     [
-        (Engine, new(() => BuildEngine(Rate))),
         (GearShift, new(() => BuildGearShift(Rate))),
         (Horn, new(() => BuildHorn(Rate))),
         (AirBrake, new(() => BuildAirBrake(Rate))),
@@ -36,43 +34,6 @@ public static class TruckSounds
             Resources.Register(path, () => clip.Clip);
             clip.Start();
         }
-    }
-
-    /// <summary>One second of six-cylinder firing at idle; the tail is cross-faded into the head so the loop has no seam.</summary>
-    public static AudioClip BuildEngine(int sampleRate)
-    {
-        const double firingHz = 24;
-        const double fade = 0.15;
-        int length = sampleRate;
-        int tail = (int)(fade * sampleRate);
-        var raw = new float[length + tail];
-        var noise = new WhiteNoise(0x5EED);
-        var rumble = BiquadFilter.LowPass(180, 0.9, sampleRate);
-        var body = BiquadFilter.LowPass(420, 0.7, sampleRate);
-        for (int i = 0; i < raw.Length; i++)
-        {
-            double t = i / (double)sampleRate;
-            double phase = t * firingHz % 1.0;
-            // Each firing is a sharp knock that dies away before the next.
-            float knock = (float)Math.Exp(-phase * 9.0);
-            float tone = (float)(Math.Sin(Math.Tau * firingHz * t) * 0.5 + Math.Sin(Math.Tau * firingHz * 2 * t) * 0.3
-                                 + Math.Sin(Math.Tau * firingHz * 3 * t) * 0.15);
-            float grit = rumble.Process(noise.Next()) * 2.2f;
-            raw[i] = body.Process(tone * (0.45f + 0.55f * knock) + grit * knock);
-        }
-        var buffer = new MixBuffer(1.0, sampleRate, loops: true);
-        for (int i = 0; i < length; i++)
-        {
-            float v = raw[i];
-            if (i < tail)
-            {
-                float w = i / (float)tail;
-                v = raw[i] * w + raw[length + i] * (1f - w);
-            }
-            buffer.Add(i, v);
-        }
-        buffer.Normalize(0.7f);
-        return buffer.ToClip("TruckEngine");
     }
 
     /// <summary>The clunk of the lever and a short puff of air.</summary>

@@ -37,12 +37,22 @@ public static class ClassicTruck
         engine.spatialBlend = 0f;
         engine.volume = 0.55f;
         var audio = root.AddComponent<TruckAudio>();
-        audio.EngineSound = Resources.Load<AudioClip>(TruckSounds.Engine);
+        var voice = EngineVoiceSynth.Layers(look.Voice);
+        audio.EngineSound = voice.Idle.Clip;
         audio.gearShiftClip = Resources.Load<AudioClip>(TruckSounds.GearShift);
         audio.gearVolume = 0.8f;
         audio.crashSound = Source(root, "CrashSound", TruckSounds.Crash, loop: false);
-        // Fits the low engine loop: pitch 1 is idle, about 2.2 is the governed top.
-        audio.PitchMax = 2.2f;
+        // The engine loop is made at idle, so pitch 1 is idle and the governed top is the voice's top revs.
+        audio.PitchMax = look.Voice.TopPitch;
+        var mix = root.AddComponent<EngineLayerMix>();
+        mix.layers =
+        [
+            Layer(root, voice.Idle, voice.LowPull, high: false, pulling: true),
+            Layer(root, voice.Idle, voice.HighPull, high: true, pulling: true),
+            Layer(root, voice.Idle, voice.HighCoast, high: true, pulling: false),
+        ];
+
+        root.AddComponent<TruckRumble>();
 
         var truck = root.AddComponent<TruckController>();
         for (int i = 0; i < 4; i++)
@@ -90,6 +100,13 @@ public static class ClassicTruck
         wheel.forwardFriction = grip;
         wheel.maxSpinSpeed = drive.WheelSpinLimit;
         return wheel;
+    }
+
+    static EngineLayer Layer(GameObject root, EngineLayerClip idle, EngineLayerClip clip, bool high, bool pulling)
+    {
+        var source = Source(root, clip.Clip.name, null, loop: true);
+        source.clip = clip.Clip;
+        return new EngineLayer { source = source, rpmOverIdle = (float)(clip.Rpm / idle.Rpm), high = high, pulling = pulling, gain = 0.55f };
     }
 
     /// <summary>

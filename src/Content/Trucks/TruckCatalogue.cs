@@ -1,5 +1,6 @@
 using System.Numerics;
 using RidgeHaul.Content.Levels;
+using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Platform.Vehicles;
 
@@ -25,7 +26,7 @@ public static class TruckCatalogue
         // Light and quick: a short, narrow runabout that darts into a bend and skips over the bumps, but has little to climb with.
         new(new TruckDesign
             {
-                Name = "Dust Runner", CabColor = Color.FromHex(0xE3B23C), BedColor = Color.FromHex(0x8C9096), RimColor = Color.FromHex(0x3A3D42),
+                Name = "Dust Runner", Voice = EngineVoice.FourPetrol, CabColor = Color.FromHex(0xE3B23C), BedColor = Color.FromHex(0x8C9096), RimColor = Color.FromHex(0x3A3D42),
                 Width = 2.3f, Length = 6.6f, CabHeight = 1.7f, WheelRadius = 0.5f, HalfTrack = 0.95f,
                 FrontAxleZ = 2.0f, RearAxleZ = -1.25f, ExtraAxleZ = -2.4f, MountY = -0.55f, LightBar = true,
             },
@@ -45,7 +46,7 @@ public static class TruckCatalogue
         // Slow and sure: a tipper on big tyres with the pull to crawl up anything.
         new(new TruckDesign
             {
-                Name = "Timber Mule", CabColor = Color.FromHex(0x3F7A3B), BedColor = Color.FromHex(0x6F757B), TrimColor = Color.FromHex(0xC9A227),
+                Name = "Timber Mule", Voice = EngineVoice.BigFourDiesel, CabColor = Color.FromHex(0x3F7A3B), BedColor = Color.FromHex(0x6F757B), TrimColor = Color.FromHex(0xC9A227),
                 Length = 7.8f, CabHeight = 2.0f, WheelRadius = 0.6f, HalfTrack = 1.0f, FrontAxleZ = 2.5f, RearAxleZ = -1.5f, ExtraAxleZ = -2.85f,
                 Bed = BedStyle.Tipper, TwinStacks = true,
             },
@@ -62,7 +63,7 @@ public static class TruckCatalogue
         // Fast on the straights: wide track, stiff springs, low weight.
         new(new TruckDesign
             {
-                Name = "Canyon Sprinter", CabColor = Color.FromHex(0x2F6DB3), BedColor = Color.FromHex(0xD6D1C4), RimColor = Color.FromHex(0xB8BDC4),
+                Name = "Canyon Sprinter", Voice = EngineVoice.CrossPlaneV8, CabColor = Color.FromHex(0x2F6DB3), BedColor = Color.FromHex(0xD6D1C4), RimColor = Color.FromHex(0xB8BDC4),
                 Width = 2.6f, Length = 7.4f, CabHeight = 1.8f, WheelRadius = 0.6f, HalfTrack = 1.15f,
                 FrontAxleZ = 2.5f, RearAxleZ = -1.4f, ExtraAxleZ = -2.75f, MountY = -0.55f, Bed = BedStyle.Dropside, BullBar = true, LightBar = true,
             },
@@ -82,7 +83,7 @@ public static class TruckCatalogue
         // The big one: heavy, wide and strong; soft on its springs, it leans and lumbers, but climbs where the others give up.
         new(new TruckDesign
             {
-                Name = "Iron Goliath", CabColor = Color.FromHex(0x2F3237), BedColor = Color.FromHex(0xDD6A1E), TrimColor = Color.FromHex(0xD9DCE0),
+                Name = "Iron Goliath", Voice = EngineVoice.V12Diesel, CabColor = Color.FromHex(0x2F3237), BedColor = Color.FromHex(0xDD6A1E), TrimColor = Color.FromHex(0xD9DCE0),
                 RimColor = Color.FromHex(0xDD6A1E), Width = 2.7f, Length = 8.6f, CabHeight = 2.2f, WheelRadius = 0.65f, HalfTrack = 1.15f,
                 FrontAxleZ = 2.9f, RearAxleZ = -1.7f, ExtraAxleZ = -3.15f, MountY = -0.65f, Bed = BedStyle.Dropside, BullBar = true, TwinStacks = true,
             },

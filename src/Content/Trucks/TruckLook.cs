@@ -1,4 +1,5 @@
 using System.Numerics;
+using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 
 // Not "Content.Trucks": that would hide the Levels.Trucks catalogue from the scenes.
@@ -46,6 +47,8 @@ public sealed record TruckDesign
     public bool LightBar { get; init; }
     /// <summary>An exhaust stack on each side instead of one on the right.</summary>
     public bool TwinStacks { get; init; }
+    /// <summary>The engine under the cab, as the truck sounds.</summary>
+    public EngineVoice Voice { get; init; } = EngineVoice.StraightSixDiesel;
 
     /// <summary>Root above the ground when settled: mount drop, half the travel and the wheel radius.</summary>
     public float RideHeight => -MountY + SuspensionDistance * 0.5f + WheelRadius;
@@ -267,6 +270,7 @@ public static class TruckLook
         var group = new GameObject("HeadLights");
         group.transform.SetParent(root.transform, false);
         var lens = new Material("HeadLight") { color = Color.FromHex(0xFFF4D6), emissionColor = new Color(1.4f, 1.3f, 1.0f) };
+        var beams = new List<Light>();
         foreach (float side in new[] { -1f, 1f })
         {
             var lamp = Box(group, side < 0 ? "HeadLightL" : "HeadLightR", lens, new Vector3(0.34f, 0.2f, 0.05f),
@@ -274,11 +278,14 @@ public static class TruckLook
             var light = lamp.AddComponent<Light>();
             light.type = LightType.Spot;
             light.color = new Color(1f, 0.95f, 0.82f);
-            light.intensity = 2.2f;
-            light.range = 45f;
-            light.spotAngle = 55f;
+            // Soft enough that two overlapping cones light the ground without washing it out.
+            light.intensity = 1.1f;
+            light.range = 40f;
+            light.spotAngle = 60f;
             lamp.transform.localRotation = Quaternions.Euler(8, 0, 0);
+            beams.Add(light);
         }
+        group.AddComponent<Headlights>().beams = [.. beams];
         return group;
     }
 

@@ -4,9 +4,10 @@ namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
 /// Reads raylib's keyboard, mouse and first gamepad into the runtime's input state once per frame. Keys that went
-/// down and up between two polls are caught from raylib's pressed-key queue, so quick taps are never lost.
+/// down and up between two polls are caught from raylib's pressed-key queue, so quick taps are never lost. It also
+/// drives the pad's rumble motors.
 /// </summary>
-public sealed class RaylibInputBackend : IInputBackend
+public sealed class RaylibInputBackend : IInputBackend, IGamepadMotors
 {
     const int Pad = 0;
 
@@ -40,6 +41,7 @@ public sealed class RaylibInputBackend : IInputBackend
     public void Poll(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
+        state.Gamepad.Motors = this;
         bool focused = RL.IsWindowFocused();
         if (!focused)
         {
@@ -54,6 +56,8 @@ public sealed class RaylibInputBackend : IInputBackend
         PollMouse(state);
         PollGamepad(state);
     }
+
+    public void Vibrate(float left, float right, float seconds) => RL.SetGamepadVibration(Pad, left, right, seconds);
 
     static void PollKeyboard(InputState state)
     {

@@ -19,6 +19,22 @@ public sealed class GamepadState
     /// <summary>Stick deflection below this reads as zero; above it the range is rescaled so output still starts at 0.</summary>
     public float DeadZone { get; set; } = 0.2f;
 
+    /// <summary>The host's motors; none headless.</summary>
+    public IGamepadMotors? Motors { get; set; }
+
+    /// <summary>The last rumble game code asked for, whether or not a pad could play it.</summary>
+    public GamepadRumble? LastRumble { get; private set; }
+
+    /// <summary>Asks the pad to rumble (strengths clamped to 0..1); played only with motors and a connected pad.</summary>
+    public void Vibrate(float left, float right, float seconds)
+    {
+        static float Unit(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+        var rumble = new GamepadRumble(Unit(left), Unit(right), float.IsFinite(seconds) ? Math.Max(seconds, 0f) : 0f);
+        LastRumble = rumble;
+        if (Connected)
+            Motors?.Vibrate(rumble.Left, rumble.Right, rumble.Seconds);
+    }
+
     /// <summary>Sets a raw value (sticks −1..1 with +y up, triggers 0..1); applied at the next frame.</summary>
     public void SetAxis(GamepadAxis axis, float value)
     {

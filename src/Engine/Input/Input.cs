@@ -41,6 +41,9 @@ public static class Input
     /// <summary>A gamepad stick or trigger with the dead zone applied.</summary>
     public static float GetGamepadAxis(GamepadAxis axis) => State.Gamepad.GetAxis(axis);
 
+    /// <summary>Rumbles the pad's low (left) and high (right) motors, 0..1, for a while; silent without a pad.</summary>
+    public static void VibrateGamepad(float left, float right, float seconds) => State.Gamepad.Vibrate(left, right, seconds);
+
     public static float gamepadDeadZone
     {
         get => State.Gamepad.DeadZone;

@@ -19,6 +19,10 @@ public sealed class GDPR : Behaviour
     public const string ADS_PERSONALIZATION_CONSENT = "Ads";
 
     public string Privacy_Policy = Deployment.PrivacyPolicyUrl;
+    public string Analytics_Dashboard = Deployment.AnalyticsDashboardUrl;
+
+    /// <summary>How the dashboard link is opened: through the application's link policy unless a test looks on.</summary>
+    public Action<string> OpenLink { get; set; } = Application.OpenURL;
 
     protected override void Awake() => KeepFirstCopy(ref instance);
 
@@ -46,5 +50,5 @@ public sealed class GDPR : Behaviour
         DataPrivacy.UserGaveConsent(status, PrivacyLaw.GDPR);
     }
 
-    public void AnalyticsButtonClicked() { }
+    public void AnalyticsButtonClicked() => OpenLink(Analytics_Dashboard);
 }

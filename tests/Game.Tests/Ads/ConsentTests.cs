@@ -45,7 +45,10 @@ public class ConsentTests
         Assert.Equal(Deployment.AnalyticsServiceName, host.LabelText("ConsentSectionTitle0"));
         Assert.Equal("Open Analytics Dashboard", GameObject.Find("btnConsentSection0")!.GetComponentInChildren<Text>()!.text);
         Assert.Equal(Deployment.PrivacyPolicyUrl, host.LabelText("PrivacyPolicyLink0"));
-        host.Press("btnConsentSection0"); // the dashboard button does nothing yet, and must not close the dialog
+        var opened = new List<string>();
+        GDPR.instance!.OpenLink = opened.Add;
+        host.Press("btnConsentSection0"); // opens the dashboard page and leaves the dialog open
+        Assert.Equal([Deployment.AnalyticsDashboardUrl], opened);
         Assert.True(DialogShown);
         Assert.Empty(DataPrivacy.Calls);
     }
