@@ -82,6 +82,7 @@ static class GameLauncher
             host.Script = script;
             // After the host is up: a new runtime resets the game's statics, and the stored selection is loaded.
             LevelScene.Autopilot = options.Autopilot;
+            LevelScene.PersonAtTheWheel = options.Person;
             if (options.PromoUrl is { } promoUrl)
                 AdsWL.serviceUrl = promoUrl.AbsoluteUri;
             // Nobody is there to close a headless autopilot run: it ends with the level.

@@ -36,6 +36,7 @@ sealed record LaunchOptions
           --frames N                      run N frames, then exit
           --scene NAME                    start in scene NAME (developer option)
           --autopilot                     let the route driver drive the level
+          --person                        let a stand-in player drive it instead (flat out, steering late)
           --script FILE                   play an input script: presses, releases, waits, screenshots
           --screenshot FILE               save a screenshot to FILE
           --no-vsync                      do not wait for the display's refresh
@@ -57,6 +58,7 @@ sealed record LaunchOptions
     public int? Frames { get; init; }
     public string? Scene { get; init; }
     public bool Autopilot { get; init; }
+    public bool Person { get; init; }
     public string? Script { get; init; }
     public string? Screenshot { get; init; }
     public bool NoVsync { get; init; }
@@ -91,6 +93,7 @@ sealed record LaunchOptions
             (o, v) => TryParsePositive(v, int.MaxValue) is int n ? o with { Frames = n } : null),
         ["--scene"] = Valued("a scene name", (o, v) => o with { Scene = v }),
         ["--autopilot"] = Flag(o => o with { Autopilot = true }),
+        ["--person"] = Flag(o => o with { Autopilot = true, Person = true }),
         ["--script"] = Valued("a script file", (o, v) => o with { Script = v }),
         ["--screenshot"] = Valued("an image file", (o, v) => o with { Screenshot = v }),
         ["--no-vsync"] = Flag(o => o with { NoVsync = true }),

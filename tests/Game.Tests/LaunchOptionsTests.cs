@@ -14,6 +14,7 @@ public sealed class LaunchOptionsTests
         { "--resolution=16384X1", new LaunchOptions { Resolution = new ScreenSize(16384, 1) } },
         { "--headless --frames 6000 --scene Scene1 --autopilot",
             new LaunchOptions { Headless = true, Frames = 6000, Scene = "Scene1", Autopilot = true } },
+        { "--headless --person", new LaunchOptions { Headless = true, Autopilot = true, Person = true } },
         { "--fixed-frame-time", new LaunchOptions { FixedFrameTime = true } },
         { "--script run.txt --screenshot=shot.png --no-vsync",
             new LaunchOptions { Script = "run.txt", Screenshot = "shot.png", NoVsync = true } },

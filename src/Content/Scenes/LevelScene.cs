@@ -30,10 +30,13 @@ public static class LevelScene
     /// <summary>Adds the autopilot to every level scene built from now on (the launcher's --autopilot).</summary>
     public static bool Autopilot;
 
+    /// <summary>The autopilot drives as a person does (<see cref="PersonDriver"/>) instead of as the careful route driver (the launcher's --person).</summary>
+    public static bool PersonAtTheWheel;
+
     /// <summary>Ends the process when a level run is over (an unattended headless autopilot run).</summary>
     public static bool QuitWhenRunEnds;
 
-    static LevelScene() => ProcessStatics.Register(() => (Autopilot, QuitWhenRunEnds) = (false, false));
+    static LevelScene() => ProcessStatics.Register(() => (Autopilot, PersonAtTheWheel, QuitWhenRunEnds) = (false, false, false));
 
     /// <summary>
     /// The level scenes of <paramref name="maps"/> in map order, map n as "Scene" + n; <paramref name="placeTruck"/> puts a
@@ -72,7 +75,13 @@ public static class LevelScene
             placeTruck(StartOf(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)].Value, camera, hub));
         LevelReplays.Add(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)], hub);
         if (Autopilot)
-            new GameObject("Autopilot").AddComponent<RouteDriver>();
+        {
+            var autopilot = new GameObject("Autopilot");
+            if (PersonAtTheWheel)
+                autopilot.AddComponent<PersonDriver>();
+            else
+                autopilot.AddComponent<RouteDriver>();
+        }
         if (QuitWhenRunEnds)
             new GameObject("QuitWhenRunEnds").AddComponent<QuitWhenRunEnds>();
     }

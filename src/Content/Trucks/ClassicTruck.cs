@@ -45,12 +45,7 @@ public static class ClassicTruck
         // The engine loop is made at idle, so pitch 1 is idle and the governed top is the voice's top revs.
         audio.PitchMax = look.Voice.TopPitch;
         var mix = root.AddComponent<EngineLayerMix>();
-        mix.layers =
-        [
-            Layer(root, voice.Idle, voice.LowPull, high: false, pulling: true),
-            Layer(root, voice.Idle, voice.HighPull, high: true, pulling: true),
-            Layer(root, voice.Idle, voice.HighCoast, high: true, pulling: false),
-        ];
+        mix.layers = EngineLoops.Build(root, voice);
 
         root.AddComponent<TruckRumble>();
 
@@ -100,13 +95,6 @@ public static class ClassicTruck
         wheel.forwardFriction = grip;
         wheel.maxSpinSpeed = drive.WheelSpinLimit;
         return wheel;
-    }
-
-    static EngineLayer Layer(GameObject root, EngineLayerClip idle, EngineLayerClip clip, bool high, bool pulling)
-    {
-        var source = Source(root, clip.Clip.name, null, loop: true);
-        source.clip = clip.Clip;
-        return new EngineLayer { source = source, rpmOverIdle = (float)(clip.Rpm / idle.Rpm), high = high, pulling = pulling, gain = 0.55f };
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Platform.Vehicles;
@@ -50,6 +51,18 @@ public static class PackageTruck
         var effects = root.AddComponent<PackageTruckEffects>();
         effects.car = controller;
         effects.parts = parts;
+
+        var voice = EngineVoiceSynth.Layers(look.Voice);
+        var engine = root.AddComponent<AudioSource>();
+        engine.playOnAwake = false;
+        engine.spatialBlend = 0f;
+        engine.volume = 0.55f;
+        engine.clip = voice.Idle.Clip;
+        var sound = root.AddComponent<PackageTruckEngine>();
+        sound.car = controller;
+        sound.engine = engine;
+        sound.layers = EngineLoops.Build(root, voice);
+        sound.topPitch = look.Voice.TopPitch;
         return root;
     }
 

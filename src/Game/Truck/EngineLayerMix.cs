@@ -38,6 +38,16 @@ public sealed class EngineLayerMix : Behaviour
     {
         audio = GetComponent<TruckAudio>()!;
         truck = GetComponent<TruckController>()!;
+        Begin(layers);
+    }
+
+    /// <summary>After the truck audio has set the engine pitch this frame.</summary>
+    protected override void LateUpdate() =>
+        load = Mix(layers, audio.audioSource, audio.enabled, truck.Revs, truck.MotorInputValue, load);
+
+    /// <summary>Starts the loops silent; the first mix sets their level.</summary>
+    public static void Begin(EngineLayer[] layers)
+    {
         foreach (var layer in layers)
         {
             layer.source.loop = true;
@@ -46,14 +56,15 @@ public sealed class EngineLayerMix : Behaviour
         }
     }
 
-    /// <summary>After the truck audio has set the engine pitch this frame.</summary>
-    protected override void LateUpdate()
+    /// <summary>
+    /// Sets each loop's pitch and level from the idle loop's source, the revs (0..1) and the throttle, and returns the
+    /// load eased towards the throttle.
+    /// </summary>
+    public static float Mix(EngineLayer[] layers, AudioSource engine, bool enabled, float revs, float throttle, float load)
     {
-        var engine = audio.audioSource;
-        bool running = audio.enabled && engine.isPlaying;
-        float throttle = Math.Clamp(MathF.Abs(truck.MotorInputValue), 0f, 1f);
-        load += (throttle - load) * Math.Clamp(LoadRate * Time.deltaTime, 0f, 1f);
-        float revs = Math.Clamp(truck.Revs, 0f, 1f);
+        bool running = enabled && engine.isPlaying;
+        load += (Math.Clamp(MathF.Abs(throttle), 0f, 1f) - load) * Math.Clamp(LoadRate * Time.deltaTime, 0f, 1f);
+        revs = Math.Clamp(revs, 0f, 1f);
         // Equal-power fades, so the sum doesn't sag half-way.
         float low = MathF.Cos(revs * MathF.PI / 2f);
         float high = MathF.Sin(revs * MathF.PI / 2f);
@@ -65,5 +76,6 @@ public sealed class EngineLayerMix : Behaviour
             layer.source.volume = running ? engine.volume * weight * layer.gain : 0f;
             layer.source.pitch = engine.pitch / layer.rpmOverIdle;
         }
+        return load;
     }
 }

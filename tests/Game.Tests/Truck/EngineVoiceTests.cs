@@ -88,6 +88,33 @@ public class EngineVoiceTests(ITestOutputHelper output)
         Assert.True(highLeadLater, "the top pulling loop never led at high revs");
     }
 
+    [Fact]
+    public void The_package_truck_revs_its_own_voice_with_speed_and_stays_quiet_until_driven()
+    {
+        using var scene = CatalogueTruck.Open(TruckKind.Package, 3, (_, _) => 0f, new System.Numerics.Vector2(40, 10));
+        var sound = scene.truck.GetComponent<PackageTruckEngine>()!;
+        Assert.Same(EngineVoiceSynth.Layers(TruckCatalogue.All[3].Look.Voice).Idle.Clip, sound.engine.clip);
+
+        var parked = TruckCatalogue.Templates[1].Instantiate(new System.Numerics.Vector3(10, 2, 100), System.Numerics.Quaternion.Identity);
+        var parkedSound = parked.GetComponent<PackageTruckEngine>()!;
+        float idlePitch = 0f, fastPitch = 0f;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            scene.Hold(45f);
+            if (i == 30)
+                idlePitch = sound.engine.pitch;
+            fastPitch = MathF.Max(fastPitch, sound.engine.pitch);
+            foreach (var layer in sound.layers)
+                Assert.Equal(sound.engine.pitch, layer.source.pitch * layer.rpmOverIdle, 3);
+        }
+        Assert.True(sound.engine.isPlaying);
+        Assert.True(fastPitch > idlePitch * 1.3f, $"the pitch went from {idlePitch} to {fastPitch} only");
+        Assert.InRange(fastPitch, 1f, TruckCatalogue.All[3].Look.Voice.TopPitch);
+        // The truck on the menu's stand is never handed to a driver.
+        Assert.False(parkedSound.engine.isPlaying);
+        Assert.All(parkedSound.layers, l => Assert.False(l.source.isPlaying));
+    }
+
     /// <summary>Goertzel power at one frequency over the whole clip, per sample.</summary>
     static double Power(AudioClip clip, double hz)
     {
