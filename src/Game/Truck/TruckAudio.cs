@@ -2,7 +2,7 @@ using RidgeHaul.Engine;
 
 namespace RidgeHaul.Game.Truck;
 
-/// <summary>The truck's engine loop (pitch from the revs), the gear-shift sound and the crash sound.</summary>
+/// <summary>The truck's engine loop (pitch from the revs), the gear-shift sound and the crash sound (louder the harder the hit).</summary>
 public sealed class TruckAudio : Behaviour
 {
     public AudioSource audioSource = null!;
@@ -41,10 +41,20 @@ public sealed class TruckAudio : Behaviour
     protected override void Update() =>
         audioSource.pitch = MathF.Min(ULerp(PitchMin, PitchMax, m_TruckController.Revs), PitchMax) * pitchMultiplier;
 
+    /// <summary>Impact speed (m/s) at which the crash is at full volume: harder hits sound harder.</summary>
+    const float CrashFullVelocity = 25f;
+
+    /// <summary>The quietest crash, for a hit just over the threshold.</summary>
+    const float CrashLeastVolume = 0.35f;
+
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.relativeVelocity.Length() > crashVelocity && !crashSound.isPlaying)
+        float impact = collision.relativeVelocity.Length();
+        if (impact > crashVelocity && !crashSound.isPlaying)
+        {
+            crashSound.volume = Math.Clamp(impact / CrashFullVelocity, CrashLeastVolume, 1f);
             crashSound.Play();
+        }
     }
 
     /// <summary>Plays the gear-shift clip from its start.</summary>

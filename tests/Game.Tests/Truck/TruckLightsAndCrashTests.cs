@@ -22,9 +22,10 @@ public class TruckLightsAndCrashTests
     }
 
     [Theory]
-    [InlineData(4f, false)]
-    [InlineData(16f, true)]
-    public void Only_a_hard_hit_plays_the_crash_sound(float speed, bool crash)
+    [InlineData(4f, false, 0f, 0f)]
+    [InlineData(12f, true, 0.35f, 0.55f)]
+    [InlineData(20f, true, 0.65f, 0.85f)]
+    public void Only_a_hard_hit_plays_the_crash_sound_and_a_harder_one_louder(float speed, bool crash, float least, float most)
     {
         using var s = TruckScene.Open(wall: true);
         s.host.RunSeconds(1);
@@ -40,5 +41,7 @@ public class TruckLightsAndCrashTests
         Assert.True(s.body.position.Z < 52f, "went through the wall");
         Assert.True(s.ForwardSpeed < 1f, "never reached the wall");
         Assert.Equal(crash, played);
+        if (crash)
+            Assert.InRange(crashSound.volume, least, most);
     }
 }
