@@ -33,6 +33,7 @@ public static class LevelInterface
 
         var coins = root.CoinChip("CoinChip").At(Anchor.TopLeft, new(Sizes.Margin, Sizes.Margin), Sizes.CoinChip);
         panel.TotalCoin = coins.Label("TotalCoin", "", Look.Strong).Fill(12, new(62, 0));
+        RunScore(root);
 
         var clock = root.Chip("ClockChip").At(Anchor.Top, new(0, Sizes.Margin), new(170, 60));
         run.timerText = clock.Label("Timer", "00:00", Look.StrongCentred).Fill(12);
@@ -42,13 +43,25 @@ public static class LevelInterface
         readout.label = speed.Label("SpeedText", "", Look.SmallStrongCentred).Fill(12);
 
         var fuel = root.Chip("FuelChip").At(Anchor.TopRight, new(-96, Sizes.Margin), new(330, 60));
-        fuel.Label("FuelCaption", "FUEL", Look.ChipCaption).At(Anchor.Left, new(14, 0), new(64, 30));
+        var fuelCaption = fuel.Label("FuelCaption", "FUEL", Look.ChipCaption).At(Anchor.Left, new(14, 0), new(64, 30));
         run.FuelSlider = fuel.Gauge("FuelSlider", 0, 100, 100).At(Anchor.Left, new(80, 0), new(170, 22));
         run.FuelSlider.fillColor = Look.Fuel;
         run.FuelText = fuel.Label("FuelText", "100", Look.StrongRight).Fill(12, new(-14, 0));
+        RunWarnings.Build(root, run, fuelCaption);
 
         root.Button("btnPause", "II").AsBack().At(Anchor.TopRight, new(-Sizes.Margin, Sizes.Margin), new(60, 60));
         return panel;
+    }
+
+    /// <summary>The run's score in a chip right of the bank balance.</summary>
+    static void RunScore(Transform root)
+    {
+        var chip = root.Chip("RunScoreChip").At(Anchor.TopLeft, new(Sizes.Margin * 2 + Sizes.CoinChip.X, Sizes.Margin), new(160, Sizes.CoinChip.Y));
+        chip.Label("RunCaption", "RUN", Look.ChipCaption).At(Anchor.Left, new(14, 0), new(50, 30));
+        var score = chip.gameObject.AddComponent<RunScoreChip>();
+        score.chip = chip;
+        score.figure = chip.Label("RunScore", "0", Look.StrongRight).Fill(12, new(-14, 0));
+        score.chime = GameObject.Find("PickupSound")?.GetComponent<AudioSource>();
     }
 
     static void Pause(Canvas canvas)
@@ -63,10 +76,12 @@ public static class LevelInterface
 
     static void Lose(Canvas canvas)
     {
-        var (panel, card) = canvas.Modal<LosePanel>("LosePanel", "Out of luck", new(460, 380));
+        var (panel, card) = canvas.Modal<LosePanel>("LosePanel", "Out of luck", new(460, 420));
+        card.gameObject.AddComponent<LossReason>().label =
+            card.Label("LossReason", "", Look.WarnCentred).At(Anchor.Top, new(0, 88), new(400, 36));
         // The run banks its whole score as coins; this row shows a tenth of it.
-        panel.CurrGetCoin = card.ValueRow("CurrGetCoin", "Haul points", 110, width: 380);
-        var buttons = card.ButtonColumn(top: 190, Sizes.CardButton);
+        panel.CurrGetCoin = card.ValueRow("CurrGetCoin", "Haul points", 146, width: 380);
+        var buttons = card.ButtonColumn(top: 226, Sizes.CardButton);
         buttons.Add("btnRetry", "Try again");
         buttons.Add("btnExit", "Menu", Look.Secondary);
     }

@@ -66,10 +66,15 @@ public static class Look
     public static readonly TextLook Prompt = new(UiTheme.TitleSize, TextAlign.MiddleCenter);
     public static readonly TextLook LoadingTitle = new(64, TextAlign.MiddleCenter) { Bold = true };
     public static readonly TextLook Tip = SmallCentred with { Colour = Hint };
+    /// <summary>A hint straight over the 3D scene.</summary>
+    public static readonly TextLook TipOverScene = BodyCentred with { Bold = true, Shadow = true };
     /// <summary>A line on a bright map card.</summary>
     public static readonly TextLook OnCardNote = SmallCentred with { Colour = UiTheme.TextOnButton };
     public static readonly TextLook Badge = new(40, TextAlign.MiddleCenter) { Bold = true, Outline = true, Colour = Warning };
     public static readonly TextLook Price = StrongCentred with { Colour = Gold };
+    /// <summary>A warning the player must act on now.</summary>
+    public static readonly TextLook Warn = Strong with { Size = UiTheme.BodySize, Colour = Warning };
+    public static readonly TextLook WarnCentred = Warn with { Align = TextAlign.MiddleCenter };
 
     public static readonly ButtonLook Primary = new(UiTheme.Button, UiTheme.TextOnButton);
     public static readonly ButtonLook Secondary = new(UiTheme.ButtonSecondary, UiTheme.Text);

@@ -159,7 +159,11 @@ public static class MenuInterface
         var actions = root.Row("Actions", spacing: 40).At(Anchor.Bottom, new(0, -90), new(480, Sizes.ButtonHeight));
         var action = new Vector2(220, Sizes.ButtonHeight);
         panel.Buy = actions.Button("btnBuy", "Buy").Sized(action).gameObject;
-        actions.Button("btnStart", "Drive!").Sized(action);
+        var gate = root.gameObject.AddComponent<DriveGate>();
+        gate.panel = panel;
+        gate.drive = actions.Button("btnStart", "Drive!").Sized(action);
+        gate.hint = root.Label("LockedHint", "Buy this truck to drive it, or pick one you own", Look.TipOverScene)
+            .At(Anchor.Bottom, new(0, -24), new(700, 40)).gameObject;
         root.Button("btnBack", "Back", Look.Secondary).AsBack().At(Anchor.BottomLeft, new(Sizes.Margin, -Sizes.Margin), new(180, 56));
 
         var (shop, card) = Dialog(root, "Shop");
@@ -167,6 +171,12 @@ public static class MenuInterface
         card.Button("btnBuyYes", "Get free coins").At(Anchor.Top, new(-140, 170), new(260, Sizes.ButtonHeight));
         card.Button("btnBuyNo", "Close", Look.Secondary).AsBack().At(Anchor.Top, new(140, 170), new(240, Sizes.ButtonHeight));
         panel.Shop = shop;
+
+        var (confirm, ask) = Dialog(root, "Confirm");
+        panel.ConfirmText = ask.Label("ConfirmText", "", Look.BodyCentred).At(Anchor.Top, new(0, 40), new(560, 100));
+        ask.Button("btnBuyConfirm", "Buy").At(Anchor.Top, new(-140, 170), new(260, Sizes.ButtonHeight));
+        ask.Button("btnBuyCancel", "Cancel", Look.Secondary).AsBack().At(Anchor.Top, new(140, 170), new(240, Sizes.ButtonHeight));
+        panel.Confirm = confirm;
         return panel;
     }
 

@@ -28,6 +28,9 @@ public sealed class ItemManager : Behaviour
     public float minutes;
     public float seconds;
 
+    /// <summary>The hazard that lost the run; <see cref="LossCause.None"/> until one does.</summary>
+    public LossCause LostBy;
+
     /// <summary>Raised as the run ends (true: won), before the result is banked and shown.</summary>
     public event Action<bool>? Ending;
 
@@ -61,10 +64,17 @@ public sealed class ItemManager : Behaviour
             FuelText.text = FuelSlider.value.ToString();
             if (TotalFuel < 0)
             {
-                GameOver(false);
+                Lose(LossCause.Fuel);
                 yield break;
             }
         }
+    }
+
+    /// <summary>Ends the run as lost, remembering what lost it.</summary>
+    public void Lose(LossCause cause)
+    {
+        LostBy = cause;
+        GameOver(false);
     }
 
     public void GameOver(bool flag)

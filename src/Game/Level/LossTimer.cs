@@ -3,18 +3,18 @@ using RidgeHaul.Engine;
 namespace RidgeHaul.Game.Level;
 
 /// <summary>The shared count of the water and wheel hazards: lost once the condition has held for over 1.5 s.</summary>
-static class LossTimer
+public static class LossTimer
 {
-    const float Limit = 1.5f;
+    public const float Limit = 1.5f;
 
     /// <summary>One physics step of the count; ends the run as lost when it passes the limit.</summary>
-    public static float Accumulate(bool holding, float time)
+    public static float Accumulate(bool holding, float time, LossCause cause)
     {
         if (!holding)
             return time;
         time += Time.fixedDeltaTime;
         if (time > Limit)
-            ItemManager.Instance?.GameOver(false);
+            ItemManager.Instance?.Lose(cause);
         return time;
     }
 }

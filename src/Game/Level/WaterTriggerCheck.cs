@@ -22,5 +22,5 @@ public sealed class WaterTriggerCheck : Behaviour
         triggerTime = 0f;
     }
 
-    protected override void FixedUpdate() => triggerTime = LossTimer.Accumulate(triggerState, triggerTime);
+    protected override void FixedUpdate() => triggerTime = LossTimer.Accumulate(triggerState, triggerTime, LossCause.Water);
 }

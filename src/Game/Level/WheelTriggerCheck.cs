@@ -34,5 +34,5 @@ public sealed class WheelTriggerCheck : Behaviour
         }
     }
 
-    protected override void FixedUpdate() => triggerTime = LossTimer.Accumulate(triggerState, triggerTime);
+    protected override void FixedUpdate() => triggerTime = LossTimer.Accumulate(triggerState, triggerTime, LossCause.WheelsOff);
 }

@@ -18,6 +18,9 @@ public sealed class SelCarPanel : PanelBase
     public Text VehicleValue = null!;
     public int[] Values = [];
     public Template[] vehicles = [];
+    /// <summary>The dialog that asks once before coins are spent ("btnBuyConfirm" / "btnBuyCancel").</summary>
+    public GameObject? Confirm;
+    public Text? ConfirmText;
 
     public override void ShowPanel()
     {
@@ -41,7 +44,14 @@ public sealed class SelCarPanel : PanelBase
                 NextVehicle();
                 break;
             case "btnBuy":
+                AskToBuy();
+                break;
+            case "btnBuyConfirm":
+                Confirm?.SetActive(false);
                 BuyVehicle();
+                break;
+            case "btnBuyCancel":
+                Confirm?.SetActive(false);
                 break;
             case "btnBuyYes":
                 GameAdsManager.GetFreeCoint();
@@ -99,6 +109,22 @@ public sealed class SelCarPanel : PanelBase
         if (GameLastingData.LastSelCarIdx > 0)
             GameLastingData.LastSelCarIdx -= 1;
         SpawnPlay();
+    }
+
+    /// <summary>
+    /// A truck the balance covers is bought only after the player confirms its price and the balance left; one it
+    /// does not cover goes straight to the not-enough-coins offer.
+    /// </summary>
+    public void AskToBuy()
+    {
+        int price = Values[GameLastingData.LastSelCarIdx];
+        if (Confirm is null || ConfirmText is null || GameLastingData.TotalCoin < price)
+        {
+            BuyVehicle();
+            return;
+        }
+        ConfirmText.text = $"Buy this truck for {price} coins?\nYou will have {GameLastingData.TotalCoin - price} coins left.";
+        Confirm.SetActive(true);
     }
 
     public void BuyVehicle()

@@ -181,6 +181,10 @@ public class MenuFlowTests
         var trucks = UIManager.Instance!.SelCarPanel;
         Assert.True(trucks.Lock.activeSelf);
         host.Press("btnBuy");
+        // A balance that covers the price asks once before spending it.
+        Assert.Equal(bought, trucks.Confirm!.activeSelf);
+        if (bought)
+            host.Press("btnBuyConfirm");
 
         Assert.Equal(bought ? 0 : price + spare, GameLastingData.TotalCoin);
         Assert.Equal(bought ? 0 : 1, Prefs.GetInt("CarLockState2", 1));
