@@ -40,12 +40,13 @@ public class HubGameFlowTests
         Assert.False(Shown(hub.PausePanel));
 
         GameLastingData.IsPlaying = false;
-        hub.LosePanel.ShowPanel();
-        hub.PausePanel.ShowPanel();
+        hub.PlayPanel.HidePanel();
+        foreach (var panel in new PanelBase[] { hub.SuccessPanel, hub.LosePanel, hub.PassLevelPanel, hub.PausePanel })
+            panel.ShowPanel();
         hub.OnClickRestart();
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(Shown(hub.LosePanel));
-        Assert.False(Shown(hub.PausePanel));
+        Assert.All(new PanelBase[] { hub.SuccessPanel, hub.LosePanel, hub.PassLevelPanel, hub.PausePanel },
+            p => Assert.False(Shown(p), p.name + " still shown"));
         Assert.True(Shown(hub.PlayPanel));
         Assert.True(GameLastingData.IsPlaying);
     }
@@ -60,8 +61,8 @@ public class HubGameFlowTests
         maps.SetActive(false);
         hub.SelScenePanel = maps.AddComponent<SelScenePanel>();
         GameLastingData.IsPlaying = true;
-        hub.SuccessPanel.ShowPanel();
-        hub.PausePanel.ShowPanel();
+        foreach (var panel in new PanelBase[] { hub.SuccessPanel, hub.LosePanel, hub.PassLevelPanel, hub.PausePanel })
+            panel.ShowPanel();
 
         hub.OnClickHome();
 
@@ -128,6 +129,35 @@ public class HubGameFlowTests
         hub.Replay();
         Assert.False(animator.GetBool("newBest"));
         Assert.Throws<NotImplementedException>(hub.OnPlay);
+    }
+
+    [Fact]
+    public void Settings_open_over_the_pause_menu_and_resume_leaves_them_open()
+    {
+        using var host = Level(out var hub);
+        host.Press("btnPause");
+        host.Press("btnSetting");
+        Assert.True(Shown(hub.SettingPanel));
+        Assert.True(Shown(hub.PausePanel));
+
+        hub.PausePanel.OnButtonActionHand("btnResume");
+        Assert.False(Shown(hub.PausePanel));
+        Assert.True(Shown(hub.SettingPanel));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Retry_from_the_pause_menu_reloads_the_level_at_normal_speed()
+    {
+        using var host = Level(out var hub);
+        var run = ItemManager.Instance;
+        host.Press("btnPause");
+        hub.PausePanel.OnButtonActionHand("btnRetry");
+        host.RunFrames(2);
+
+        Assert.NotSame(run, ItemManager.Instance);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Shown(UIManager.Instance!.PausePanel));
     }
 
     [Theory]

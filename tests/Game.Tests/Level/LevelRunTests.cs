@@ -81,11 +81,46 @@ public class LevelRunTests
         Assert.Equal("3095", host.LabelText("TotalCoin"));
         Assert.Equal("9", host.LabelText("CurrGetCoin"));
         Assert.Equal("95", host.LabelText("CurrLevelTotalScore"));
+        Assert.False(EngineObject.FindObjectOfType<RidgeHaul.Platform.Vehicles.VehicleController>()!.canControl, "the truck still takes input");
         Assert.Equal(1, GameLastingData.MaxPlayLevelIdx);
         Assert.Equal(1, host.LogLines.Count(l => l.Text == "WLT++Game_Over"));
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal("Level : 1", host.LabelText("CurrLevelText"));
     }
+
+    [Theory]
+    [InlineData("Item", true)]
+    [InlineData("Untagged", false)]
+    public void Cargo_alone_wins_at_the_finish_and_anything_else_is_ignored(string tag, bool wins)
+    {
+        using var host = Level();
+        var body = Cargo();
+        body.tag = tag;
+        DriveIntoFinish(host, body);
+
+        Assert.Equal(wins, Shown(UIManager.Instance!.SuccessPanel));
+        Assert.Equal(wins ? 0f : 1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_running_clock_shows_whole_minutes_and_seconds()
+    {
+        using var host = Level();
+        var run = ItemManager.Instance!;
+        Assert.Equal("00:00", host.LabelText("Timer"));
+        run.startTime = Time.time - 75.4f;
+        host.RunFrames(1);
+
+        Assert.Equal("01:15", host.LabelText("Timer"));
+        Assert.Equal("01:15", run.ReadCurrentTIme());
+    }
+
+    [Theory]
+    [InlineData(75.4f, "01:15")]
+    [InlineData(3600f, "60:00")]
+    [InlineData(6000f, "100:00")]
+    [InlineData(99999f, "1666:39")] // a level never finished
+    public void Clock_text_counts_minutes_past_the_hour(float seconds, string text) => Assert.Equal(text, ClockText.Format(seconds));
 
     [Theory]
     [InlineData(0, 1, "SuccessPanel")]

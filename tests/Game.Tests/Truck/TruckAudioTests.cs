@@ -37,6 +37,19 @@ public class TruckAudioTests
     }
 
     [Fact]
+    public void The_gear_shift_sound_plays_once_from_its_start()
+    {
+        using var level = ClassicLevel.Open();
+        var audio = level.Truck.GetComponent<TruckAudio>()!;
+        audio.ChangeGear();
+        Assert.True(audio.gearSource.isPlaying);
+        Assert.Equal(0f, audio.gearSource.time);
+
+        level.host.RunSeconds(audio.gearShiftClip!.length + 0.2);
+        Assert.False(audio.gearSource.isPlaying, "the gear-shift sound loops");
+    }
+
+    [Fact]
     public void A_pitch_above_the_ceiling_is_cut_to_it_before_the_multiplier()
     {
         using var level = ClassicLevel.Open();

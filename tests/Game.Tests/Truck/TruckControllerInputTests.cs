@@ -44,6 +44,13 @@ public class TruckControllerInputTests
     [InlineData(1f, 1f)]
     public void CurveFactor_eases_out(float x, float expected) => Assert.Equal(expected, TruckController.CurveFactor(x), 5);
 
+    [Theory]
+    [InlineData(0f, 1f, 2f, 2f)] // no clamping
+    [InlineData(2f, 4f, 0.5f, 3f)]
+    [InlineData(2f, 4f, 0f, 2f)]
+    public void ULerp_runs_from_one_end_to_the_other(float from, float to, float value, float expected) =>
+        Assert.Equal(expected, TruckController.ULerp(from, to, value), 5);
+
     [Fact]
-    public void ULerp_does_not_clamp() => Assert.Equal(2f, TruckController.ULerp(0f, 1f, 2f));
+    public void The_speed_reads_in_kmh_too() => Assert.Equal(160.9344f, new TruckController { CurrentSpeed = 100f }.CurrentSpeedKmh, 3);
 }
