@@ -9,6 +9,7 @@ using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.Truck;
 using RidgeHaul.Platform.Controls;
+using RidgeHaul.Platform.Vehicles;
 
 namespace RidgeHaul.Content;
 
@@ -40,6 +41,7 @@ public static class ClassicBuild
         follow.distance = 13f;
         follow.height = 5.5f;
         follow.offset = new Vector3(0, 1.2f, 0);
+        start.Camera.AddComponent<CameraMotionFeel>().target = () => follow.target;
         // The follow keeps the camera's heading at rest, so start it behind the truck.
         start.Camera.transform.position = truck.transform.position - truck.transform.forward * 13f + Vector3.UnitY * 6f;
         start.Camera.transform.LookAt(truck.transform.position + Vector3.UnitY * 1.2f);

@@ -88,7 +88,8 @@ public static class LevelScene
 
     static void SpawnSelectedTruck(GameObject camera)
     {
-        camera.AddComponent<VehicleCamera>();
+        var follow = camera.AddComponent<VehicleCamera>();
+        camera.AddComponent<CameraMotionFeel>().target = () => follow.target;
         camera.AddComponent<ResolutionOnStart>();
         var spawnPoint = new GameObject("SpawnPoint");
         spawnPoint.transform.position = LayoutProps.SpawnPosition;

@@ -10,7 +10,6 @@ internal sealed class RaylibDraw2D : IDraw2D, ITextWidth
     readonly FontSet fonts;
     readonly TextureUploads textures;
     readonly List<Range> lines = new();
-    readonly Stack<(int X, int Y, int W, int H)> clips = new();
     byte[] utf8 = new byte[256];
 
     public RaylibDraw2D(FontSet fonts, TextureUploads textures)
@@ -97,41 +96,6 @@ internal sealed class RaylibDraw2D : IDraw2D, ITextWidth
 
     public void DrawCircleOutline(float centerX, float centerY, float radius, float thickness, Color color) =>
         RL.DrawRing(new Vector2(centerX, centerY), MathF.Max(0, radius - thickness), radius, 0, 360, 0, RaylibConvert.ToRaylib(color));
-
-    public void PushClip(float x, float y, float width, float height)
-    {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        int x1 = (int)MathF.Ceiling(x + width), y1 = (int)MathF.Ceiling(y + height);
-        if (clips.TryPeek(out var outer))
-        {
-            x0 = Math.Max(x0, outer.X);
-            y0 = Math.Max(y0, outer.Y);
-            x1 = Math.Min(x1, outer.X + outer.W);
-            y1 = Math.Min(y1, outer.Y + outer.H);
-        }
-        var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        clips.Push(clip);
-        RL.BeginScissorMode(clip.x0, clip.y0, clip.Item3, clip.Item4);
-    }
-
-    public void PopClip()
-    {
-        if (!clips.TryPop(out _))
-            return;
-        if (clips.TryPeek(out var outer))
-            RL.BeginScissorMode(outer.X, outer.Y, outer.W, outer.H);
-        else
-            RL.EndScissorMode();
-    }
-
-    /// <summary>Drops clips a frame left open, so one bad frame cannot clip the next.</summary>
-    public void EndFrame()
-    {
-        if (clips.Count == 0)
-            return;
-        clips.Clear();
-        RL.EndScissorMode();
-    }
 
     // raylib's roundness is the corner radius as a fraction of half the shorter side.
     static float Roundness(float width, float height, float radius)

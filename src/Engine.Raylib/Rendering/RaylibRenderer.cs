@@ -83,7 +83,6 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
                 SunShaftPainter.Paint(system, main, width, height);
 
             system.Draw2DPass(runtime);
-            Draw2D.EndFrame();
 
             foreach (var path in system.ScreenshotRequests)
                 ScreenshotWriter.Save(path);

@@ -21,8 +21,6 @@ public static class Application
 
     public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
-    public static string productName => "Ridge Haul";
-
     /// <summary>Per-user folder for saved data; created on first use.</summary>
     public static string persistentDataPath =>
         persistentFolder ??= Prepare(UserDirectories.Resolve(null).DataDir);

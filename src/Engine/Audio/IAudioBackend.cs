@@ -10,9 +10,6 @@ public interface IAudioBackend
     /// <summary>False when there is no output device: every call is then a harmless no-op.</summary>
     bool IsDeviceReady { get; }
 
-    /// <summary>Uploads a clip ahead of its first play (optional: <see cref="Play"/> loads on demand).</summary>
-    void Load(AudioClip clip);
-
     /// <summary>Starts a new voice from the clip's beginning. A looping voice repeats until stopped.</summary>
     void Play(int voice, AudioClip clip, float volume, float pitch, float pan, bool loop);
 

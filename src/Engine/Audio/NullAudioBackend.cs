@@ -7,8 +7,6 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool IsDeviceReady => false;
 
-    public void Load(AudioClip clip) { }
-
     public void Play(int voice, AudioClip clip, float volume, float pitch, float pan, bool loop) { }
 
     public void Update(int voice, float volume, float pitch, float pan) { }

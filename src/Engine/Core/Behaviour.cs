@@ -70,10 +70,6 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Runtime.Require().Routines.Start(this, routine);
 
-    public void StopCoroutine(Routine? routine) => routine?.Stop();
-
-    public void StopAllCoroutines() => Runtime.Require().Routines.StopAll(this);
-
     /// <summary>Runs a callback, logging anything it throws so the frame goes on.</summary>
     internal bool Safely(Action<Behaviour> callback, string what)
     {

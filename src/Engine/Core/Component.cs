@@ -37,8 +37,6 @@ public abstract class Component : EngineObject
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
-    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
-
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

@@ -92,8 +92,6 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject? obj) => obj is not null && obj.IsAlive;
-
     // Collections compare by identity; only == and != treat a destroyed object as null.
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 

@@ -25,8 +25,6 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; }
 
-    public GameObject gameObject => this;
-
     public string tag { get; set; } = Untagged;
 
     public Scene scene { get; internal set; }
@@ -117,12 +115,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -193,17 +185,6 @@ public sealed class GameObject : EngineObject
             if (go.activeInHierarchy && go.tag == tag)
                 return go;
         return null;
-    }
-
-    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
-
-    public static GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var go in Runtime.Require().AllObjects())
-            if (go.activeInHierarchy && go.tag == tag)
-                list.Add(go);
-        return list.ToArray();
     }
 
     internal void MarkPersistent()

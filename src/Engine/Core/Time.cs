@@ -13,7 +13,6 @@ internal sealed class TimeState
     public double MaximumDeltaTime = 1.0 / 3.0;
     public int FrameCount;
     public bool InFixedStep;
-    public double RealtimeSinceStartup;
 
     /// <summary>Latches this frame's clocks; returns how many fixed steps are due (the caller advances FixedTime per step).</summary>
     public int Advance(double unscaledDt)
@@ -22,7 +21,6 @@ internal sealed class TimeState
             unscaledDt = 0;
         UnscaledDeltaTime = unscaledDt;
         UnscaledTime += unscaledDt;
-        RealtimeSinceStartup += unscaledDt;
         DeltaTime = Math.Min(unscaledDt, MaximumDeltaTime) * TimeScale;
         Time += DeltaTime;
         // Small tolerance so that exact multiples of the step don't lose a step to rounding.
@@ -45,10 +43,6 @@ public static class Time
 
     public static float unscaledDeltaTime => (float)State.UnscaledDeltaTime;
 
-    public static float fixedTime => (float)State.FixedTime;
-
-    public static float realtimeSinceStartup => (float)State.RealtimeSinceStartup;
-
     public static int frameCount => State.FrameCount;
 
     public static float timeScale
@@ -61,12 +55,5 @@ public static class Time
     {
         get => (float)State.FixedDeltaTime;
         set => State.FixedDeltaTime = value > 0.0001f ? value : 0.0001;
-    }
-
-    /// <summary>The longest frame game time will advance by; longer frames are clamped (the catch-up cap).</summary>
-    public static float maximumDeltaTime
-    {
-        get => (float)State.MaximumDeltaTime;
-        set => State.MaximumDeltaTime = Math.Max(value, State.FixedDeltaTime);
     }
 }

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace RidgeHaul.Engine;
 
-public enum Space
-{
-    World,
-    Self,
-}
-
 /// <summary>
 /// Placement of an object: local position/rotation/scale under its parent, with world values cached until something
 /// above changes. Left-handed: +X right, +Y up, +Z forward; Euler angles in degrees.
@@ -93,12 +87,6 @@ public sealed class Transform : Component
         set => rotation = Quaternions.Euler(value);
     }
 
-    public Vector3 localEulerAngles
-    {
-        get => Quaternions.ToEuler(localRot);
-        set => localRotation = Quaternions.Euler(value);
-    }
-
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
@@ -134,13 +122,6 @@ public sealed class Transform : Component
         this.rotation = rotation;
     }
 
-    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        localPos = position;
-        localRot = Quaternion.Normalize(rotation);
-        MarkDirty();
-    }
-
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
@@ -148,9 +129,6 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
 
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
-
-    /// <summary>Like TransformPoint without the translation: scale and rotation apply.</summary>
-    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
@@ -161,37 +139,6 @@ public sealed class Transform : Component
             return;
         rotation = Quaternions.LookRotation(dir, worldUp);
     }
-
-    public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
-
-    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
-    {
-        var q = Quaternions.Euler(eulerDegrees);
-        if (relativeTo == Space.Self)
-            localRotation = localRot * q;
-        else
-            rotation = q * rotation;
-    }
-
-    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
-
-    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
-    {
-        var q = Quaternions.AngleAxis(degrees, relativeTo == Space.Self ? axis : Vector3.Transform(axis, Quaternion.Inverse(rotation)));
-        localRotation = localRot * q;
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-    {
-        var q = Quaternions.AngleAxis(degrees, axis);
-        position = point + Vector3.Transform(position - point, q);
-        rotation = q * rotation;
-    }
-
-    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
-        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
-
-    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
 
     /// <summary>The direct or deeper child with this name or slash path ("Body/Wheel"), inactive ones included.</summary>
     public Transform? Find(string path)
@@ -222,21 +169,6 @@ public sealed class Transform : Component
                 return true;
         return false;
     }
-
-    public int GetSiblingIndex() => parentValue?.children.IndexOf(this) ?? 0;
-
-    public void SetSiblingIndex(int index)
-    {
-        if (parentValue is null)
-            return;
-        var list = parentValue.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-    }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {

@@ -63,10 +63,6 @@ public sealed class Event
 
     public KeyCode keyCode { get; private set; }
 
-    public bool isMouse => type is EventType.MouseDown or EventType.MouseUp or EventType.MouseDrag;
-
-    public bool isKey => type is EventType.KeyDown or EventType.KeyUp;
-
     public void Use()
     {
         if (type is EventType.Repaint or EventType.Layout or EventType.Used)

@@ -33,8 +33,6 @@ public static class GUI
 
     static Event Current => Event.current ?? throw new InvalidOperationException("GUI calls work only inside OnGUI");
 
-    public static void Label(Rect position, string text) => Label(position, text, skin.label);
-
     public static void Label(Rect position, string text, GUIStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
@@ -42,24 +40,9 @@ public static class GUI
             DrawContent(target, position, text, style, style.normal);
     }
 
-    public static void Box(Rect position, string text)
+    public static bool Button(Rect position, string text)
     {
-        var style = skin.box;
-        if (Current.type != EventType.Repaint || target is null)
-            return;
-        DrawFill(target, position, style, style.normal);
-        DrawContent(target, position, text, style, style.normal);
-    }
-
-    public static bool Button(Rect position, string text) => Button(position, text, null, skin.button);
-
-    public static bool Button(Rect position, Texture image) => Button(position, null, image, skin.button);
-
-    public static bool Button(Rect position, string text, GUIStyle style) => Button(position, text, null, style);
-
-    static bool Button(Rect position, string? text, Texture? image, GUIStyle style)
-    {
-        ArgumentNullException.ThrowIfNull(style);
+        var style = skin.button;
         int id = GUIUtility.GetControlID();
         var e = Current;
         switch (e.type)
@@ -80,10 +63,7 @@ public static class GUI
                 bool over = position.Contains(e.mousePosition) && (GUIUtility.hotControl == 0 || held);
                 var state = held ? style.active : over ? style.hover : style.normal;
                 DrawFill(target, position, style, state);
-                if (image is not null)
-                    DrawImage(target, position, image, ScaleMode.ScaleToFit);
-                else if (text is not null)
-                    DrawContent(target, position, text, style, state);
+                DrawContent(target, position, text, style, state);
                 break;
         }
         return false;

@@ -39,20 +39,6 @@ public sealed class GUIStyle
     public float cornerRadius;
 
     public GUIStyle() { }
-
-    public GUIStyle(GUIStyle other)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        normal = other.normal.Copy();
-        hover = other.hover.Copy();
-        active = other.active.Copy();
-        alignment = other.alignment;
-        fontSize = other.fontSize;
-        fontStyle = other.fontStyle;
-        wordWrap = other.wordWrap;
-        padding = other.padding;
-        cornerRadius = other.cornerRadius;
-    }
 }
 
 /// <summary>The default styles of the immediate-mode GUI.</summary>
@@ -60,22 +46,12 @@ public sealed class GUISkin
 {
     public const int DefaultFontSize = 18;
 
-    public GUIStyle label = new();
-
     public GUIStyle button = new()
     {
         alignment = TextAlign.MiddleCenter,
         normal = new GUIStyleState { textColor = UiTheme.Text, fill = new Color(0.16f, 0.2f, 0.27f, 0.9f) },
         hover = new GUIStyleState { textColor = Color.white, fill = new Color(0.22f, 0.28f, 0.37f, 0.95f) },
         active = new GUIStyleState { textColor = Color.white, fill = new Color(0.11f, 0.14f, 0.19f, 0.95f) },
-        padding = RectOffset.All(6),
-        cornerRadius = 6,
-    };
-
-    public GUIStyle box = new()
-    {
-        alignment = TextAlign.UpperCenter,
-        normal = new GUIStyleState { textColor = UiTheme.Text, fill = new Color(0.1f, 0.13f, 0.18f, 0.8f) },
         padding = RectOffset.All(6),
         cornerRadius = 6,
     };

@@ -18,33 +18,13 @@ public struct Rect : IEquatable<Rect>
         this.height = height;
     }
 
-    public Rect(Vector2 position, Vector2 size) : this(position.X, position.Y, size.X, size.Y) { }
-
-    public static Rect MinMaxRect(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
-
-    public readonly float xMin => x;
-    public readonly float yMin => y;
     public readonly float xMax => x + width;
     public readonly float yMax => y + height;
-
-    public Vector2 position
-    {
-        readonly get => new(x, y);
-        set { x = value.X; y = value.Y; }
-    }
-
-    public Vector2 size
-    {
-        readonly get => new(width, height);
-        set { width = value.X; height = value.Y; }
-    }
 
     public readonly Vector2 center => new(x + width * 0.5f, y + height * 0.5f);
 
     /// <summary>Inside, or on the top or left edge (the bottom and right edges belong to the next rectangle).</summary>
     public readonly bool Contains(Vector2 point) => point.X >= x && point.X < x + width && point.Y >= y && point.Y < y + height;
-
-    public readonly bool Overlaps(Rect other) => other.x < xMax && other.xMax > x && other.y < yMax && other.yMax > y;
 
     /// <summary>The same rectangle grown by <paramref name="amount"/> on every side (shrunk when negative).</summary>
     public readonly Rect Inflate(float amount) => new(x - amount, y - amount, width + 2 * amount, height + 2 * amount);

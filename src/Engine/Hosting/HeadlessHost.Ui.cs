@@ -18,8 +18,6 @@ public sealed partial class HeadlessHost
         RunFrame();
     }
 
-    public void ClickButton(string buttonName) => Press(buttonName);
-
     public void SetSlider(string sliderName, float value) => Usable<Slider>(sliderName).value = value;
 
     public void SetToggle(string toggleName, bool isOn) => Usable<Toggle>(toggleName).isOn = isOn;

@@ -47,8 +47,6 @@ public sealed class GamepadState
 
     public Vector2 LeftStick => new(GetAxis(GamepadAxis.LeftStickX), GetAxis(GamepadAxis.LeftStickY));
 
-    public Vector2 RightStick => new(GetAxis(GamepadAxis.RightStickX), GetAxis(GamepadAxis.RightStickY));
-
     internal void BeginFrame()
     {
         LatchStick(GamepadAxis.LeftStickX, GamepadAxis.LeftStickY);

@@ -13,14 +13,8 @@ public static class Input
 
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
-    public static bool anyKeyDown => State.AnyKeyDown;
-
     /// <summary>0 left, 1 right, 2 middle.</summary>
     public static bool GetMouseButton(int button) => State.GetKey(KeyCode.Mouse0 + button);
-
-    public static bool GetMouseButtonDown(int button) => State.GetKeyDown(KeyCode.Mouse0 + button);
-
-    public static bool GetMouseButtonUp(int button) => State.GetKeyUp(KeyCode.Mouse0 + button);
 
     /// <summary>Pointer position in screen pixels, origin top-left.</summary>
     public static Vector2 mousePosition => State.PointerPosition;
@@ -43,12 +37,6 @@ public static class Input
 
     /// <summary>Rumbles the pad's low (left) and high (right) motors, 0..1, for a while; silent without a pad.</summary>
     public static void VibrateGamepad(float left, float right, float seconds) => State.Gamepad.Vibrate(left, right, seconds);
-
-    public static float gamepadDeadZone
-    {
-        get => State.Gamepad.DeadZone;
-        set => State.Gamepad.DeadZone = value;
-    }
 
     public static int touchCount => State.Touch.Touches.Count;
 

@@ -18,7 +18,6 @@ public sealed class InputState
     readonly bool[] pendingUp = new bool[KeySlots];
     readonly bool[] down = new bool[KeySlots];
     readonly bool[] up = new bool[KeySlots];
-    bool anyPendingDown;
 
     /// <summary>Pointer position in screen pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -30,8 +29,6 @@ public sealed class InputState
     public float ScrollDelta { get; private set; }
 
     float pendingScroll;
-
-    public bool AnyKeyDown { get; private set; }
 
     /// <summary>Seconds of unscaled time in this frame, for axis smoothing.</summary>
     public float FrameDelta { get; private set; }
@@ -94,14 +91,9 @@ public sealed class InputState
             return;
         raw[k] = pressed;
         if (pressed)
-        {
             pendingDown[k] = true;
-            anyPendingDown = true;
-        }
         else
-        {
             pendingUp[k] = true;
-        }
     }
 
     public void AddScroll(float delta) => pendingScroll += delta;
@@ -118,8 +110,6 @@ public sealed class InputState
             pendingDown[k] = false;
             pendingUp[k] = false;
         }
-        AnyKeyDown = anyPendingDown;
-        anyPendingDown = false;
         PointerDelta = PointerPosition - lastPointer;
         lastPointer = PointerPosition;
         ScrollDelta = pendingScroll;

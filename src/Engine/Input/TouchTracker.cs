@@ -47,9 +47,6 @@ public sealed class TouchTracker
 
     public void End(int fingerId) => Lift(fingerId, canceled: false);
 
-    /// <summary>The system took the finger away (a dialog, a lost focus): ends it as Canceled.</summary>
-    public void Cancel(int fingerId) => Lift(fingerId, canceled: true);
-
     void Lift(int fingerId, bool canceled)
     {
         if (Find(fingerId) is { Lifted: false } c)

@@ -6,16 +6,9 @@ namespace RidgeHaul.Engine;
 /// <summary>A capsule of total <see cref="height"/> (caps included) along a local axis: 0 = X, 1 = Y, 2 = Z.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    Vector3 centerValue;
     float radiusValue = 0.5f;
     float heightValue = 2f;
     int directionValue = 1;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set { centerValue = value; ShapeChanged(); }
-    }
 
     public float radius
     {
@@ -55,6 +48,6 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        into.Add(placement.Place(new CapsuleShape(r, cylinder), centerValue, turn));
+        into.Add(placement.Place(new CapsuleShape(r, cylinder), Vector3.Zero, turn));
     }
 }

@@ -37,13 +37,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Same as <see cref="surface"/>.</summary>
-    public PhysicsSurface sharedMaterial
-    {
-        get => surface;
-        set => surface = value;
-    }
-
     /// <summary>A disabled collider leaves the world (triggers it was in report their exit).</summary>
     public bool enabled
     {
@@ -79,9 +72,6 @@ public abstract class Collider : Component
             return new Bounds(transform.position, Vector3.Zero);
         }
     }
-
-    /// <summary>The closest point of the collider to a world point (the point itself when inside), from its bounds.</summary>
-    public Vector3 ClosestPointOnBounds(Vector3 point) => bounds.ClosestPoint(point);
 
     internal BodyLink? Link { get; set; }
 

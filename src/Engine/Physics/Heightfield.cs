@@ -33,8 +33,6 @@ public sealed class Heightfield
     /// <summary>World position of vertex (0, 0) at height 0.</summary>
     public Vector3 origin { get; }
 
-    public float sizeX => cellsX * cellSize;
-    public float sizeZ => cellsZ * cellSize;
     public int triangleCount => cellsX * cellsZ * 2;
 
     public float GetHeight(int ix, int iz) => heights[VertexIndex(ix, iz)];
@@ -42,8 +40,6 @@ public sealed class Heightfield
     public void SetHeight(int ix, int iz, float height) => heights[VertexIndex(ix, iz)] = height;
 
     public SurfaceKind GetSurface(int cx, int cz) => surfaces[CellIndex(cx, cz)];
-
-    public void SetSurface(int cx, int cz, SurfaceKind kind) => surfaces[CellIndex(cx, cz)] = kind;
 
     /// <summary>Surface under a collider triangle, as numbered by <see cref="BuildCollider"/>.</summary>
     public SurfaceKind SurfaceOfTriangle(int triangleIndex) => surfaces[triangleIndex / 2];
@@ -132,10 +128,6 @@ public sealed class Heightfield
         return this;
     }
 
-    /// <summary>A straight ramp from one world point to another (Y is the height), with shoulders.</summary>
-    public Heightfield AddRamp(Vector3 from, Vector3 to, float width, float shoulder = 2f) =>
-        CarvePath([from, to], width, shoulder);
-
     /// <summary>Lowers a round bowl (a negative depth raises a hill), deepest at the centre, smooth at its rim.</summary>
     public Heightfield AddBasin(Vector2 center, float radius, float depth)
     {
@@ -154,9 +146,6 @@ public sealed class Heightfield
     /// <summary>Sets the surface of every cell whose centre is within <paramref name="radius"/> of a world point.</summary>
     public Heightfield PaintCircle(Vector2 center, float radius, SurfaceKind kind) =>
         PaintWhere((x, z, _) => Vector2.Distance(new Vector2(x, z), center) <= radius, kind);
-
-    /// <summary>Sets the surface of every cell whose centre lies below a world height (a pond in a basin).</summary>
-    public Heightfield PaintBelow(float height, SurfaceKind kind) => PaintWhere((_, _, y) => y < height, kind);
 
     /// <summary>Sets the surface of the cells whose centre (world x, z, height) passes a test.</summary>
     public Heightfield PaintWhere(Func<float, float, float, bool> test, SurfaceKind kind)

@@ -23,8 +23,6 @@ public sealed class MeshCollider : Collider
         set { convexValue = value; ShapeChanged(); }
     }
 
-    public int triangleCount => indices.Length / 3;
-
     /// <summary>Sets the triangles; <paramref name="surfaces"/> (one per triangle, optional) overrides <see cref="Collider.surface"/>.</summary>
     public void SetTriangles(Vector3[] vertices, int[] indices, SurfaceKind[]? surfaces = null)
     {
@@ -41,13 +39,6 @@ public sealed class MeshCollider : Collider
         this.indices = indices;
         triangleSurfaces = surfaces;
         ShapeChanged();
-    }
-
-    /// <summary>Uses a drawn mesh's triangles.</summary>
-    public void SetMesh(Mesh mesh)
-    {
-        ArgumentNullException.ThrowIfNull(mesh);
-        SetTriangles(mesh.vertices, mesh.triangles);
     }
 
     /// <summary>The terrain's triangles with its per-cell surfaces (its origin is taken as local coordinates).</summary>

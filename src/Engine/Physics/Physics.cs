@@ -44,13 +44,6 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, Rigidbody? ignore) =>
         System.Queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, ignore);
 
-    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        System.Queries.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, null);
-
-    /// <summary>Whether anything lies on the segment between two points.</summary>
-    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = DefaultRaycastLayers) =>
-        System.Queries.Raycast(start, end - start, out hitInfo, Vector3.Distance(start, end), layerMask, null);
-
     /// <summary>
     /// The first collider a sphere of <paramref name="radius"/> touches, moved from <paramref name="origin"/> along
     /// <paramref name="direction"/> up to <paramref name="maxDistance"/>: <c>distance</c> is how far its centre got. Colliders
@@ -71,10 +64,6 @@ public static class Physics
     /// <summary>Colliders (triggers included) touching a sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers) =>
         System.Queries.OverlapSphere(position, radius, layerMask);
-
-    /// <summary>Colliders (triggers included) touching a box given by half extents.</summary>
-    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers) =>
-        System.Queries.OverlapBox(center, halfExtents, orientation, layerMask);
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) =>
         System.Queries.OverlapBox(center, halfExtents, Quaternion.Identity, AllLayers);

@@ -291,23 +291,11 @@ public sealed class PhysicsSystem : EngineSystem
     static void DriveKinematic(BodyLink link, Rigidbody rb, float dt)
     {
         var body = link.Body;
-        link.PoseFromBody(out var position, out var rotation);
+        link.PoseFromBody(out var position, out _);
         var velocity = rb.MoveTarget is { } target ? (target - position) / dt : Vector3.Zero;
-        var spin = Vector3.Zero;
-        if (rb.TurnTarget is { } turn)
-        {
-            var delta = turn * Quaternion.Inverse(rotation);
-            if (delta.W < 0)
-                delta = -delta;
-            float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
-            var axis = new Vector3(delta.X, delta.Y, delta.Z);
-            if (axis.LengthSquared() > 1e-12f)
-                spin = Vector3.Normalize(axis) * (angle / dt);
-        }
         rb.MoveTarget = null;
-        rb.TurnTarget = null;
         body.Velocity = velocity.ToJ();
-        body.AngularVelocity = spin.ToJ();
+        body.AngularVelocity = Vector3.Zero.ToJ();
     }
 
     void SyncOut()

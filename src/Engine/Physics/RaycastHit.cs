@@ -14,6 +14,4 @@ public struct RaycastHit
     public int triangleIndex;
 
     public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;
-
-    public readonly Transform? transform => collider is { } c ? (c.attachedRigidbody?.transform ?? c.transform) : null;
 }

@@ -26,7 +26,6 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;
     internal Vector3? MoveTarget;
-    internal Quaternion? TurnTarget;
 
     internal BodyLink? Link { get; set; }
 
@@ -51,12 +50,6 @@ public sealed class Rigidbody : Component
             CenterOfMassOverride = value;
             Link?.Rebuild();
         }
-    }
-
-    public void ResetCenterOfMass()
-    {
-        CenterOfMassOverride = null;
-        Link?.Rebuild();
     }
 
     public Vector3 worldCenterOfMass => Link is { } l ? l.Body.Position.ToNumerics() : transform.TransformPoint(centerOfMass);
@@ -176,16 +169,7 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => Link is { } l && !l.Body.IsActive;
 
-    public void WakeUp() => Link?.Body.SetActivationState(true);
-
-    public void Sleep() => Link?.Body.SetActivationState(false);
-
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddAt(force, null, mode);
-
-    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddAt(new Vector3(x, y, z), null, mode);
-
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
-        AddAt(Vector3.Transform(force, transform.rotation), null, mode);
 
     /// <summary>A force at a world point: it also turns the body about its centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force) => AddAt(force, position, mode);
@@ -201,13 +185,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
-        AddTorque(Vector3.Transform(torque, transform.rotation), mode);
-
-    /// <summary>Velocity of a world point moving with the body.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
-
     /// <summary>Moves a kinematic body to a pose over the next step (it pushes what it meets); teleports a dynamic one.</summary>
     public void MovePosition(Vector3 target)
     {
@@ -215,14 +192,6 @@ public sealed class Rigidbody : Component
             MoveTarget = target;
         else
             position = target;
-    }
-
-    public void MoveRotation(Quaternion target)
-    {
-        if (kinematic)
-            TurnTarget = Quaternion.Normalize(target);
-        else
-            rotation = target;
     }
 
     void AddAt(Vector3 force, Vector3? point, ForceMode mode)

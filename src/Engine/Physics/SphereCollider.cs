@@ -3,17 +3,10 @@ using Jitter2.Collision.Shapes;
 
 namespace RidgeHaul.Engine;
 
-/// <summary>A sphere of <see cref="radius"/> around <see cref="center"/>; the largest scale axis scales it.</summary>
+/// <summary>A sphere of <see cref="radius"/> around the object's origin; the largest scale axis scales it.</summary>
 public sealed class SphereCollider : Collider
 {
-    Vector3 centerValue;
     float radiusValue = 0.5f;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set { centerValue = value; ShapeChanged(); }
-    }
 
     public float radius
     {
@@ -22,5 +15,5 @@ public sealed class SphereCollider : Collider
     }
 
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement, bool forTrigger) =>
-        into.Add(placement.Place(new SphereShape(MathF.Max(radiusValue * placement.MaxScale, 1e-3f)), centerValue));
+        into.Add(placement.Place(new SphereShape(MathF.Max(radiusValue * placement.MaxScale, 1e-3f)), Vector3.Zero));
 }

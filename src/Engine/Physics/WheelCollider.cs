@@ -3,29 +3,17 @@ using System.Numerics;
 namespace RidgeHaul.Engine;
 
 /// <summary>
-/// A ray-cast wheel on a child object of a <see cref="Rigidbody"/>. The object's position (plus <see cref="center"/>) is
+/// A ray-cast wheel on a child object of a <see cref="Rigidbody"/>. The object's position is
 /// the top of the suspension; the wheel hangs up to <see cref="suspensionDistance"/> below it along the body's up axis,
 /// steers about that axis (positive <see cref="steerAngle"/> turns right) and rolls along the body's forward axis.
 /// </summary>
 public sealed class WheelCollider : Component
 {
-    Vector3 centerValue;
-
     internal WheelModel Model { get; } = new();
 
     internal BodyLink? Link { get; set; }
 
     public Rigidbody? attachedRigidbody => Link?.Rigidbody;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            Link?.Vehicle?.WheelsChanged();
-        }
-    }
 
     public float radius
     {
@@ -55,13 +43,6 @@ public sealed class WheelCollider : Component
             Model.Damper = MathF.Max(value.damper, 0f);
             Model.TargetPosition = Math.Clamp(value.targetPosition, 0f, 1f);
         }
-    }
-
-    /// <summary>Tyre forces act this far above the contact (towards the centre of mass: less body roll).</summary>
-    public float forceAppPointDistance
-    {
-        get => Model.ForceAppPointDistance;
-        set => Model.ForceAppPointDistance = value;
     }
 
     /// <summary>Anti-roll bar stiffness (N/m) shared with the wheel across the same axle.</summary>
@@ -141,9 +122,6 @@ public sealed class WheelCollider : Component
         set => Model.AngularVelocity = float.IsFinite(value) ? value : 0f;
     }
 
-    /// <summary>How far the wheel has turned about its axle (degrees, -180..180).</summary>
-    public float spinAngle => Model.SpinAngle * (180f / MathF.PI);
-
     public bool isGrounded => Model.IsGrounded;
 
     /// <summary>The share of the body's weight this wheel's spring carries (kg).</summary>
@@ -154,7 +132,7 @@ public sealed class WheelCollider : Component
     {
         if (Link is not { } link)
         {
-            pos = transform.TransformPoint(centerValue);
+            pos = transform.TransformPoint(Vector3.Zero);
             rot = transform.rotation;
             return;
         }
@@ -191,7 +169,7 @@ public sealed class WheelCollider : Component
     {
         var frame = link.Frame;
         var inverse = Quaternion.Inverse(frame.rotation);
-        return Vector3.Transform(transform.TransformPoint(centerValue) - frame.position, inverse) - link.CenterOfMass;
+        return Vector3.Transform(transform.TransformPoint(Vector3.Zero) - frame.position, inverse) - link.CenterOfMass;
     }
 
     protected internal override void OnActivated() => PhysicsSystem.ForRuntime().AddWheel(this);

@@ -34,8 +34,6 @@ public static class Prefs
 
     public static bool HasKey(string key) => Current.HasKey(key);
 
-    public static void DeleteKey(string key) => Current.DeleteKey(key);
-
     public static void DeleteAll() => Current.DeleteAll();
 
     /// <summary>Writes the settings to disk now (see <see cref="PrefsStore.Save"/>).</summary>

@@ -143,9 +143,6 @@ public sealed class PrefsStore : IDisposable
             backgroundWrite = started;
     }
 
-    /// <summary>Same as <see cref="Dispose"/>.</summary>
-    public void Close() => Dispose();
-
     /// <summary>Writes what is left (waiting for a running background write) and releases the folder. The values stay
     /// readable and writable in memory afterwards, but are no longer saved.</summary>
     public void Dispose()

@@ -29,19 +29,7 @@ public struct Bounds : IEquatable<Bounds>
 
     public void SetMinMax(Vector3 min, Vector3 max) => this = FromMinMax(min, max);
 
-    public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(min, point), Vector3.Max(max, point));
-
     public void Encapsulate(Bounds other) => SetMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
-
-    public readonly bool Contains(Vector3 p) =>
-        p.X >= center.X - extents.X && p.X <= center.X + extents.X &&
-        p.Y >= center.Y - extents.Y && p.Y <= center.Y + extents.Y &&
-        p.Z >= center.Z - extents.Z && p.Z <= center.Z + extents.Z;
-
-    public readonly bool Intersects(Bounds o) =>
-        MathF.Abs(center.X - o.center.X) <= extents.X + o.extents.X &&
-        MathF.Abs(center.Y - o.center.Y) <= extents.Y + o.extents.Y &&
-        MathF.Abs(center.Z - o.center.Z) <= extents.Z + o.extents.Z;
 
     /// <summary>Distance from the point to the box (0 inside).</summary>
     public readonly float Distance(Vector3 p)

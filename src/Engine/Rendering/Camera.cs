@@ -65,8 +65,6 @@ public sealed class Camera : Behaviour
         set => aspectOverride = value;
     }
 
-    public void ResetAspect() => aspectOverride = null;
-
     /// <summary>The first enabled camera tagged "MainCamera" on an active object, or null.</summary>
     public static Camera? main => Runtime.Current?.FindSystem<RenderSystem>()?.MainCamera;
 

@@ -24,19 +24,12 @@ public struct Color : IEquatable<Color>
     public static Color red => new(1, 0, 0);
     public static Color green => new(0, 1, 0);
     public static Color blue => new(0, 0, 1);
-    public static Color yellow => new(1, 0.92f, 0.016f);
-    public static Color cyan => new(0, 1, 1);
-    public static Color magenta => new(1, 0, 1);
-    public static Color gray => new(0.5f, 0.5f, 0.5f);
-    public static Color grey => gray;
 
     /// <summary>From 0..255 channels, as colours are usually written down.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>From a 0xRRGGBB value (opaque).</summary>
     public static Color FromHex(uint rgb) => FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-
-    public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
     /// <summary>Relative luminance, the measure used to pick the brightest light.</summary>
     public readonly float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
@@ -50,12 +43,6 @@ public struct Color : IEquatable<Color>
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
-
-    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
-
-    public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
-
-    public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>Channel to a byte with rounding and clamping.</summary>
     public static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);

@@ -55,11 +55,6 @@ public interface IDraw2D
     void FillCircle(float centerX, float centerY, float radius, Color color);
 
     void DrawCircleOutline(float centerX, float centerY, float radius, float thickness, Color color);
-
-    /// <summary>Limits drawing to a rectangle (intersected with the current one) until the matching <see cref="PopClip"/>.</summary>
-    void PushClip(float x, float y, float width, float height);
-
-    void PopClip();
 }
 
 /// <summary>A rectangle of texture pixels, origin at the texture's top left.</summary>

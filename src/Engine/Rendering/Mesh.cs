@@ -84,17 +84,6 @@ public sealed class Mesh : EngineObject
 
     public void MarkModified() => Version++;
 
-    public void Clear()
-    {
-        triangleArray = [];
-        vertexArray = [];
-        normalArray = [];
-        colorArray = [];
-        uvArray = [];
-        bounds = default;
-        MarkModified();
-    }
-
     public void RecalculateBounds()
     {
         if (vertexArray.Length == 0)

@@ -180,13 +180,4 @@ public sealed class MeshBuilder
         mesh.triangles = indices.ToArray();
         return mesh;
     }
-
-    public void Clear()
-    {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        uvs.Clear();
-        indices.Clear();
-    }
 }

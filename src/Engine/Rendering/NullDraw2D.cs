@@ -42,8 +42,4 @@ public sealed class NullDraw2D : IDraw2D, ITextWidth
     public void FillCircle(float centerX, float centerY, float radius, Color color) { }
 
     public void DrawCircleOutline(float centerX, float centerY, float radius, float thickness, Color color) { }
-
-    public void PushClip(float x, float y, float width, float height) { }
-
-    public void PopClip() { }
 }

@@ -64,15 +64,7 @@ public static class QualitySettings
     /// <summary>The level stored by an earlier run, or the default; a stored value out of range is clamped.</summary>
     internal static int Remembered() => Math.Clamp(Prefs.GetInt(StoredLevelKey, DefaultLevel), 0, Levels.Length - 1);
 
-    public static int antiAliasing => CurrentLevel.antiAliasing;
-
-    public static float lodBias => CurrentLevel.lodBias;
-
     public static float particleDensity => CurrentLevel.particleDensity;
-
-    public static int pixelLightCount => CurrentLevel.pixelLightCount;
-
-    public static ShadowQuality shadows => CurrentLevel.shadows;
 
     public static float renderScale => CurrentLevel.renderScale;
 

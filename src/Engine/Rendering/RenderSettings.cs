@@ -62,12 +62,6 @@ public static class RenderSettings
         set => State.AmbientGround = value;
     }
 
-    public static Color ambientLight
-    {
-        get => State.AmbientSky;
-        set => State.AmbientSky = value;
-    }
-
     /// <summary>The sun: the light set here, or else the brightest enabled directional light.</summary>
     public static Light? sun
     {

@@ -74,22 +74,6 @@ public abstract class Renderer : Component
         }
     }
 
-    /// <summary>All materials as this renderer's own copies (see <see cref="material"/>).</summary>
-    public Material?[] materials
-    {
-        get
-        {
-            for (int i = 0; i < shared.Length; i++)
-                Own(i);
-            return (Material?[])shared.Clone();
-        }
-        set
-        {
-            sharedMaterials = value;
-            Array.Fill(owned, true);
-        }
-    }
-
     Material? Own(int slot)
     {
         if (!owned[slot] && shared[slot] is { } source)

@@ -68,14 +68,6 @@ public sealed class Texture : EngineObject
         pixels[i + 3] = Color.ToByte(c.a);
     }
 
-    public Color[] GetPixels()
-    {
-        var result = new Color[width * height];
-        for (int i = 0; i < result.Length; i++)
-            result[i] = Color.FromBytes(pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2], pixels[i * 4 + 3]);
-        return result;
-    }
-
     public void SetPixels(Color[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);

@@ -17,8 +17,6 @@ public static class Resources
         Loaded.TryRemove(Normalize(path), out _);
     }
 
-    public static bool Has(string path) => Factories.ContainsKey(Normalize(path));
-
     /// <summary>The asset at this path, or null when nothing of that type is registered there.</summary>
     public static T? Load<T>(string path) where T : class
     {

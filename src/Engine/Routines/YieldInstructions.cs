@@ -23,9 +23,3 @@ public sealed class WaitUntil(Func<bool> condition) : IYieldCondition
 {
     public bool IsDone => condition();
 }
-
-/// <summary>Resumes on the first frame the condition no longer holds (checked after Update).</summary>
-public sealed class WaitWhile(Func<bool> condition) : IYieldCondition
-{
-    public bool IsDone => !condition();
-}

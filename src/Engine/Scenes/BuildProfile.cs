@@ -14,14 +14,6 @@ public sealed class BuildProfile
 
     public int Count => scenes.Count;
 
-    public BuildProfile Add(string name, Action build)
-    {
-        if (IndexOf(name) >= 0)
-            throw new ArgumentException($"Scene '{name}' is already in the build", nameof(name));
-        scenes.Add(new SceneDefinition(name, build));
-        return this;
-    }
-
     public int IndexOf(string name)
     {
         for (int i = 0; i < scenes.Count; i++)

@@ -18,9 +18,5 @@ public sealed class Scene
 
     public bool isLoaded { get; internal set; } = true;
 
-    public int rootCount => Roots.Count;
-
-    public GameObject[] GetRootGameObjects() => Roots.ToArray();
-
     public override string ToString() => name;
 }

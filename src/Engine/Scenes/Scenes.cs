@@ -13,8 +13,6 @@ public static class Scenes
 
     public static int ActiveSceneBuildIndex => ActiveScene.buildIndex;
 
-    public static int sceneCountInBuildSettings => Runtime.Require().Profile.Count;
-
     /// <summary>Raised after a scene was built and its objects woke up, before their Start.</summary>
     public static event Action<Scene>? sceneLoaded
     {

@@ -39,12 +39,6 @@ public sealed class Dropdown : Selectable
 
     public void AddOptions(IEnumerable<string> entries) => options.AddRange(entries);
 
-    public void ClearOptions()
-    {
-        options.Clear();
-        valueField = 0;
-    }
-
     void Set(int input, bool notify)
     {
         int next = options.Count == 0 ? 0 : Math.Clamp(input, 0, options.Count - 1);

@@ -22,6 +22,4 @@ public sealed class ToggleGroup : Behaviour
             if (!ReferenceEquals(other, toggle) && other.isOn)
                 other.Set(false, notify);
     }
-
-    public bool AnyTogglesOn() => members.Exists(t => t.isOn);
 }

@@ -16,10 +16,6 @@ public abstract class UiEventBase<TListener> where TListener : Delegate
         listeners.Add(listener);
     }
 
-    public void RemoveListener(TListener listener) => listeners.Remove(listener);
-
-    public void RemoveAllListeners() => listeners.Clear();
-
     protected void InvokeEach(Action<TListener> call)
     {
         if (listeners.Count == 0)

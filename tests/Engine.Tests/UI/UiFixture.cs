@@ -72,8 +72,4 @@ public sealed class RecordingDraw2D : IDraw2D
     public void FillCircle(float centerX, float centerY, float radius, Color color) => Calls.Add("circle");
 
     public void DrawCircleOutline(float centerX, float centerY, float radius, float thickness, Color color) => Calls.Add("circle outline");
-
-    public void PushClip(float x, float y, float width, float height) => Calls.Add("clip");
-
-    public void PopClip() => Calls.Add("unclip");
 }

@@ -164,4 +164,24 @@ public class TruckHeldInTheAirTests
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -6f * steer * MathF.PI / 180f);
         Assert.True(MathF.Abs(Quaternion.Dot(cab, expected)) > 0.9999f, $"cab wheel at {cab}, expected {expected}");
     }
+
+    [Fact]
+    public void The_keyboard_entry_drives_from_the_axes_and_brakes_with_full_power_on_space()
+    {
+        using var s = StockTruck();
+        s.truck.brakePower = 400f;
+        foreach (var key in new[] { KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.Space })
+            s.host.PressKey(key);
+        for (int i = 0; i < 60; i++)
+        {
+            s.host.RunFrames(1);
+            s.truck.InputKeyboard();
+        }
+        Assert.Equal((-1f, 1f, 400f), (s.truck.SteerInputValue, s.truck.MotorInputValue, s.truck.BrakeInputValue));
+
+        s.host.ReleaseKey(KeyCode.Space);
+        s.host.RunFrames(1);
+        s.truck.InputKeyboard();
+        Assert.Equal(0f, s.truck.BrakeInputValue);
+    }
 }
