@@ -41,8 +41,8 @@ public sealed class RecordsBoard : Behaviour
             float best = GameLastingData.BestTimeOf(map, level);
             bool finished = best < GameLastingData.NoBestTime;
             string time = finished ? ClockText.Format(best) : level <= open ? "--:--" : "locked";
-            var row = column.Label("Level" + level, $"Lv. {level + 1}", Look.Body).At(Anchor.Top, new(-36, 54 + level * 40), new(184, 36));
-            ReplayInterface.WatchButton(column, map, level, 55 + level * 40);
+            var row = column.Label("Level" + level, $"Lv. {level + 1}", Look.Body).At(Anchor.Top, new(-42, 54 + level * 40), new(176, 36));
+            ReplayInterface.WatchButton(column, map, level, 56 + level * 40);
             var value = row.Label("Time", time, Look.BodyRight).Fill();
             value.bold = finished;
         }

@@ -44,7 +44,9 @@ public static class ReplayInterface
     {
         var mark = button.gameObject.AddComponent<LevelMedalMark>();
         mark.item = item;
-        mark.label = button.Label("Medal", "", Look.SmallStrongCentred).At(Anchor.Bottom, new(0, -8), new(130, 28));
+        var badge = button.Chip("MedalBadge").At(Anchor.Bottom, new(0, -8), new(96, 28));
+        mark.badge = badge.gameObject;
+        mark.label = badge.Label("Medal", "", Look.SmallStrongCentred).Fill();
         mark.colours = MedalColours;
     }
 
@@ -84,8 +86,9 @@ public static class ReplayInterface
     {
         if (!ReplayWatch.HasRun(map, level))
             return;
-        column.Button($"btnWatch{map}-{level}", "Watch", Look.Secondary).At(Anchor.TopRight, new(-6, y), new(72, 34))
-            .onClick.AddListener(() =>
+        var watch = column.Button($"btnWatch{map}-{level}", "Watch", Look.Secondary).At(Anchor.TopRight, new(-8, y), new(66, 32));
+        watch.CaptionLabel().fontSize = UiTheme.SmallSize;
+        watch.onClick.AddListener(() =>
             {
                 if (ReplayWatch.Fastest(map, level) is { } run)
                     ReplayWatch.Begin(run);

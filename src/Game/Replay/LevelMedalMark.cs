@@ -10,6 +10,9 @@ public sealed class LevelMedalMark : Behaviour
     public LevelItem item = null!;
     public Text label = null!;
 
+    /// <summary>What the label sits on; hidden while the level has no medal.</summary>
+    public GameObject? badge;
+
     /// <summary>Text colour per <see cref="Medal"/>.</summary>
     public Color[] colours = [];
 
@@ -24,6 +27,7 @@ public sealed class LevelMedalMark : Behaviour
         shown = now;
         var medal = MedalBook.BestOf(now.Item1, now.Item2);
         label.text = medal == Medal.None ? "" : medal.ToString();
+        badge?.SetActive(medal != Medal.None);
         if ((int)medal < colours.Length)
             label.color = colours[(int)medal];
     }

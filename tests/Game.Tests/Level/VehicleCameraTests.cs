@@ -24,12 +24,25 @@ public class VehicleCameraTests(ITestOutputHelper output)
         return d - 360f * MathF.Round(d / 360f);
     }
 
+    public static TheoryData<int, int, string> EveryLevelWithEitherDriver()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var row in RouteDriverTests.EveryLevel())
+            foreach (string driver in new[] { "route", "person" })
+                data.Add((int)row[0], (int)row[1], driver);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(RouteDriverTests.EveryLevel), MemberType = typeof(RouteDriverTests))]
-    public void Over_a_route_drive_the_camera_never_enters_a_collider_or_the_ground_in_either_view(int map, int level)
+    [MemberData(nameof(EveryLevelWithEitherDriver))]
+    public void Over_a_drive_the_camera_never_enters_a_collider_or_the_ground_in_either_view(int map, int level, string driver)
     {
         using var host = LevelFixture.Open(level, $"Scene{map}");
-        new GameObject("Autopilot").AddComponent<RouteDriver>();
+        var autopilot = new GameObject("Autopilot");
+        if (driver == "person")
+            autopilot.AddComponent<PersonDriver>();
+        else
+            autopilot.AddComponent<RouteDriver>();
         var watch = new CameraWatch();
         int frame = 0;
         float pulledIn = 0f;

@@ -63,13 +63,16 @@ public class SmoothFollowTests
     }
 
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(1, 4, false)]
-    [InlineData(2, 4, false)]
-    [InlineData(0, 0, true)]
-    [InlineData(1, 0, true)]
-    [InlineData(2, 0, true)]
-    public void Driven_by_the_route_driver_or_recklessly_the_camera_never_enters_a_collider_or_the_ground(int map, int level, bool reckless)
+    [InlineData(0, 0, "route")]
+    [InlineData(1, 4, "route")]
+    [InlineData(2, 4, "route")]
+    [InlineData(0, 0, "person")]
+    [InlineData(1, 0, "person")]
+    [InlineData(2, 0, "person")]
+    [InlineData(0, 0, "reckless")]
+    [InlineData(1, 0, "reckless")]
+    [InlineData(2, 0, "reckless")]
+    public void Over_a_drive_the_camera_never_enters_a_collider_or_the_ground(int map, int level, string driver)
     {
         using var classic = ClassicLevel.Open();
         var host = classic.host;
@@ -77,18 +80,20 @@ public class SmoothFollowTests
         Scenes.LoadScene($"Scene{map}");
         host.RunSeconds(1);
         var watch = new CameraWatch();
-        var driver = new LateSteering(host);
-        if (reckless)
-            driver.Start();
+        var reckless = new LateSteering(host);
+        if (driver == "reckless")
+            reckless.Start();
+        else if (driver == "person")
+            new GameObject("Autopilot").AddComponent<PersonDriver>();
         else
             new GameObject("Autopilot").AddComponent<RouteDriver>();
         host.RunUntil(() =>
         {
             watch.Check();
-            if (reckless)
-                driver.Next();
+            if (driver == "reckless")
+                reckless.Next();
             return Time.timeScale == 0f;
-        }, 60 * (reckless ? 45 : 240));
+        }, 60 * (driver == "reckless" ? 45 : 240));
 
         Assert.True(watch.Frames > 600, $"only {watch.Frames} frames");
         Assert.True(watch.Clean, watch.Report);
