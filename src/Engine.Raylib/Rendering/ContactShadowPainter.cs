@@ -22,8 +22,6 @@ internal sealed class ContactShadowPainter : IDisposable
         RL.SetTextureWrap(falloff, TextureWrap.Clamp);
     }
 
-    public int PatchCount => shadows.Patches.Count;
-
     public void Paint(PhysicsSystem physics, Camera camera, Vector3 sunlight, float darkness)
     {
         shadows.Collect(physics, camera.transform.position, sunlight, darkness);

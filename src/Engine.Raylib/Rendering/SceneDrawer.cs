@@ -40,9 +40,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void BeginFrame() => DrawCalls = 0;
 
-    /// <summary>Ground-contact patches drawn in the last view.</summary>
-    public int ContactPatches => contactShadows.PatchCount;
-
     /// <param name="worldToShadowMap">The sun's depth map projection when the map is bound, else null.</param>
     public void Draw(RenderSystem system, Camera camera, int width, int height, Matrix4x4? worldToShadowMap)
     {

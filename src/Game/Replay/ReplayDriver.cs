@@ -15,6 +15,9 @@ public sealed class ReplayDriver : Behaviour, IVehicleDriver
     RunState? state;
     VehicleController? car;
 
+    /// <summary>The truck the recording drives, once started.</summary>
+    public VehicleController? Car => car;
+
     /// <summary>The next physics step to drive (before the first, the step it will start from).</summary>
     public int step => started ? next : ReplaySession.StartStep;
 

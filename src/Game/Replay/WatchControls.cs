@@ -125,7 +125,7 @@ public sealed class WatchControls : Behaviour
 
     protected override void LateUpdate()
     {
-        if (driver.jumped && chase is not null && RunKeys.PlayerCar() is { } car && chase.target != car.transform)
+        if (driver.jumped && chase is not null && driver.Car is { } car && chase.target != car.transform)
             chase.SetTarget(car.gameObject);
         EndOfRun();
         bool pausePanel = UIManager.Instance?.PausePanel.gameObject.activeSelf == true;
@@ -134,8 +134,15 @@ public sealed class WatchControls : Behaviour
         float now = Math.Min(driver.step * RunRecording.StepSeconds, Length);
         if (wanted is null)
             timeline.SetValueWithoutNotify(now);
-        clock.text = $"{ClockText.Format(now)} / {ClockText.Format(Length)}";
+        if (now != shownTime)
+        {
+            shownTime = now;
+            clock.text = $"{ClockText.Format(now)} / {ClockText.Format(Length)}";
+        }
     }
+
+    // The clock label is rebuilt only when the shown time moves (not while paused or after the end).
+    float shownTime = float.NaN;
 
     /// <summary>The recorded run's end: the result panel would bank and offer the next level; the watch just stops.</summary>
     void EndOfRun()
