@@ -11,7 +11,7 @@ namespace RidgeHaul.Game.Tests.Truck;
 /// that a run must stay in. On a level's terrain the lane is the one that crosses the least track, water, mud and
 /// steep bank inside the walled square; the level's scenery is left out, so every run meets only the ground.
 /// </summary>
-public sealed record ManoeuvreGround(string Name, Heightfield Field, Vector2 Start, float Yaw)
+public sealed record ManoeuvreGround(string Name, Heightfield Field, Vector2 Start, float Yaw, TerrainMesh.Colouring? Colouring = null)
 {
     // The room the manoeuvres take from their start on level ground, across all ten trucks, with a margin (metres
     // to the right of the heading and ahead of the start; negative is left and behind).
@@ -32,7 +32,7 @@ public sealed record ManoeuvreGround(string Name, Heightfield Field, Vector2 Sta
 
     static string GrassName(string map) => $"{map} level 1 grass";
 
-    public CatalogueTruck Open(TruckKind kind, int index) => CatalogueTruck.Open(kind, index, Field, Start, Yaw);
+    public CatalogueTruck Open(TruckKind kind, int index) => CatalogueTruck.Open(kind, index, Field, Start, Yaw, Colouring);
 
     /// <summary>Whether a point (world) is in the lane.</summary>
     public bool Holds(Vector3 world) => InLane(Start, Yaw, world.X, world.Z);
@@ -59,7 +59,7 @@ public sealed record ManoeuvreGround(string Name, Heightfield Field, Vector2 Sta
                         best = (bad, new Vector2(x, z), yaw);
                 }
         Assert.True(best.bad < int.MaxValue, $"no lane fits inside the walls of {style.Name} level 1");
-        return new ManoeuvreGround(GrassName(style.Name), field, best.start, best.yaw);
+        return new ManoeuvreGround(GrassName(style.Name), field, best.start, best.yaw, LayoutTerrain.Colouring(style));
     }
 
     /// <summary>Samples of the lane over anything but grass of gentle slope; none fits (max) when it leaves the walled square.</summary>
