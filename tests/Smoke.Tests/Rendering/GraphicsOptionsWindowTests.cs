@@ -40,6 +40,8 @@ public sealed class GraphicsOptionsWindowTests : IDisposable
     [WindowFact]
     public void Fastest_Good_and_Fantastic_draw_different_pictures_with_shadows_beside_the_truck_only_where_the_tier_casts_them()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         var shots = new Dictionary<int, string>();
         Vector3 shadowSide, sunSide;
         using (var host = Level())
@@ -79,6 +81,8 @@ public sealed class GraphicsOptionsWindowTests : IDisposable
     [WindowFact]
     public void Fog_off_and_on_give_different_distances_and_the_frame_counter_shows_only_when_switched_on()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         string fogged, clear, countless;
         using (var host = Level((Settings.FogKey, Settings.On), (Settings.ShowFPSKey, Settings.On)))
         {
