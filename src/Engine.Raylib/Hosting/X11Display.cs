@@ -8,16 +8,30 @@ namespace RidgeHaul.Engine.Raylib;
 /// </summary>
 internal static partial class X11Display
 {
-    /// <summary>True when the display can be opened, or when Xlib is not there to ask (the window system then decides).</summary>
+    const int Attempts = 5;
+    static readonly TimeSpan BetweenAttempts = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// True when the display can be opened, or when Xlib is not there to ask (the window system then decides). A
+    /// busy server can turn a connection away for a moment (seen under Xvfb on a loaded machine, just after another
+    /// window closed), so it is asked a few times, a second in all, before it counts as silent.
+    /// </summary>
     public static bool Answers(string display)
     {
         try
         {
-            nint connection = XOpenDisplay(display);
-            if (connection == 0)
-                return false;
-            _ = XCloseDisplay(connection);
-            return true;
+            for (int attempt = 1; ; attempt++)
+            {
+                nint connection = XOpenDisplay(display);
+                if (connection != 0)
+                {
+                    _ = XCloseDisplay(connection);
+                    return true;
+                }
+                if (attempt == Attempts)
+                    return false;
+                Thread.Sleep(BetweenAttempts);
+            }
         }
         catch (DllNotFoundException)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
@@ -62,27 +63,31 @@ public sealed class WindowRenderTests : IDisposable
     [WindowFact]
     public void The_best_quality_levels_smooth_the_staircase_on_a_box_edge()
     {
-        if (WindowProcess.RanApart(this))
-            return;
-        int Blended(int level)
-        {
-            string shot = Path.Combine(folder, $"quality{level}.png");
-            Vector3 edge;
-            using (var host = new WindowHost(Options(shot, frame: 5)))
-            {
-                var scene = SmokeScene.Build();
-                QualitySettings.SetQualityLevel(level);
-                host.Run(5);
-                // Middle of the slanting upright edge between the sunlit face and the shaded face towards the camera.
-                edge = scene.Camera.WorldToScreenPoint(scene.Box.transform.TransformPoint(new Vector3(-0.5f, 0, -0.5f) * SmokeScene.BoxSize));
-            }
-            using var image = new Screenshot(shot);
-            // One side is near white, the other dark grey: only smoothing leaves pixels in between.
-            return image.CountLuma((int)edge.X - 12, (int)edge.Y - 60, 24, 120, 110, 200);
-        }
+        // Each quality level draws in a window of its own.
+        int Blended(int level) => int.Parse(
+            WindowProcess.Open<WindowRenderTests>(nameof(BlendedEdgePixels), folder, level.ToString(CultureInfo.InvariantCulture)),
+            CultureInfo.InvariantCulture);
 
         int plain = Blended(3), smoothed = Blended(5);
         Assert.True(smoothed >= plain + 15, $"smoothed edge has {smoothed} blended pixels, plain {plain}");
+    }
+
+    /// <summary>The smoke scene at a quality level: how many pixels along the box's slanting edge are blended.</summary>
+    public static string BlendedEdgePixels(string folder, string level)
+    {
+        string shot = Path.Combine(folder, $"quality{level}.png");
+        Vector3 edge;
+        using (var host = new WindowHost(Options(shot, frame: 5)))
+        {
+            var scene = SmokeScene.Build();
+            QualitySettings.SetQualityLevel(int.Parse(level, CultureInfo.InvariantCulture));
+            host.Run(5);
+            // Middle of the slanting upright edge between the sunlit face and the shaded face towards the camera.
+            edge = scene.Camera.WorldToScreenPoint(scene.Box.transform.TransformPoint(new Vector3(-0.5f, 0, -0.5f) * SmokeScene.BoxSize));
+        }
+        using var image = new Screenshot(shot);
+        // One side is near white, the other dark grey: only smoothing leaves pixels in between.
+        return image.CountLuma((int)edge.X - 12, (int)edge.Y - 60, 24, 120, 110, 200).ToString(CultureInfo.InvariantCulture);
     }
 
     [WindowFact]
