@@ -318,7 +318,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     void Dispatch()
     {
-        triggers.Scan(triggerLinks);
+        triggers.Scan(triggerLinks, moving);
         var triggerEvents = triggers.Events;
         for (int i = 0; i < triggerEvents.Count; i++)
         {
