@@ -34,6 +34,7 @@ public static class SoundLibrary
             clip.Start();
         }
         TruckSounds.Register();
+        WaterSounds.Register();
         AmbientSounds.Register();
     }
 

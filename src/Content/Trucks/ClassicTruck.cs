@@ -48,6 +48,7 @@ public static class ClassicTruck
         mix.layers = EngineLoops.Build(root, voice);
 
         root.AddComponent<TruckRumble>();
+        WaterSplash.Attach(root);
 
         var truck = root.AddComponent<TruckController>();
         for (int i = 0; i < 4; i++)
