@@ -22,6 +22,8 @@ public static class SoundLibrary
         (GameMusic, Build(Sounds.GameMusic.Build)),
         (Coin, Build(CoinSound.Build)),
         (Alarm, Build(AlarmSound.Build)),
+        (WaterSounds.Splash, Build(WaterSounds.BuildSplash)),
+        (WaterSounds.Wade, Build(WaterSounds.BuildWade)),
     ];
 
     public static IEnumerable<string> Paths => Clips.Select(c => c.Path);
@@ -34,7 +36,6 @@ public static class SoundLibrary
             clip.Start();
         }
         TruckSounds.Register();
-        WaterSounds.Register();
         AmbientSounds.Register();
     }
 

@@ -2,30 +2,11 @@ using RidgeHaul.Engine;
 
 namespace RidgeHaul.Content.Sounds;
 
-/// <summary>A truck meeting water: the splash of driving in, and the slosh of wading on, looped.</summary>
+/// <summary>A truck meeting water: the splash of driving in, and the slosh of wading on, looped (registered by <see cref="SoundLibrary"/>).</summary>
 public static class WaterSounds
 {
     public const string Splash = "Sound/WaterSplash";
     public const string Wade = "Sound/WaterWade";
-
-    const int Rate = SoundLibrary.SampleRate;
-
-    static readonly (string Path, BackgroundClip Clip)[] Clips =
-    [
-        (Splash, new(() => BuildSplash(Rate))),
-        (Wade, new(() => BuildWade(Rate))),
-    ];
-
-    public static IEnumerable<string> Paths => Clips.Select(c => c.Path);
-
-    public static void Register()
-    {
-        foreach (var (path, clip) in Clips)
-        {
-            Resources.Register(path, () => clip.Clip);
-            clip.Start();
-        }
-    }
 
     /// <summary>A body of water thrown up: a hard slap, a rush of spray darkening as it falls back, a few bubbles.</summary>
     public static AudioClip BuildSplash(int sampleRate)

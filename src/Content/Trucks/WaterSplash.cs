@@ -55,8 +55,8 @@ public sealed class WaterSplash : Behaviour
         // Heavy droplets thrown high that fall back, and a lower, finer wake swept back off the tyres.
         splashes.splash = Spray(root, "Splash", lifetime: 1.1f, speed: 6f, size: 0.45f, spread: 40f, direction: Vector3.UnitY, max: MostBurst * 2);
         splashes.wake = Spray(root, "Wake", lifetime: 0.8f, speed: 3f, size: 0.3f, spread: 25f, direction: new Vector3(0, 1f, -0.8f), max: 160);
-        splashes.splashSound = Sound(root, "SplashSound", WaterSounds.Splash, loop: false);
-        splashes.wadeSound = Sound(root, "WadeSound", WaterSounds.Wade, loop: true);
+        splashes.splashSound = SoundSources.Child(root, "SplashSound", WaterSounds.Splash, loop: false);
+        splashes.wadeSound = SoundSources.Child(root, "WadeSound", WaterSounds.Wade, loop: true);
         return splashes;
     }
 
@@ -174,17 +174,5 @@ public sealed class WaterSplash : Behaviour
         var emission = spray.emission;
         emission.enabled = false;
         return spray;
-    }
-
-    static AudioSource Sound(GameObject root, string name, string clip, bool loop)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(root.transform, false);
-        var source = go.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.loop = loop;
-        source.spatialBlend = 0f;
-        source.clip = Resources.Load<AudioClip>(clip);
-        return source;
     }
 }
