@@ -1,4 +1,5 @@
 using System.Numerics;
+using RidgeHaul.Content.Classic;
 using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Scenes;
@@ -31,6 +32,8 @@ public static class ClassicBuild
 
     static void PlaceTruck(LevelStart start)
     {
+        if (NightDrive.IsOn)
+            NightDrive.Apply(start.Camera.GetComponent<Camera>()!);
         int stored = GameLastingData.LastSelCarIdx;
         int index = TruckCatalogue.Clamp(stored);
         if (index != stored)
