@@ -53,6 +53,7 @@ public static class ClassicTruck
 
         root.AddComponent<TruckRumble>();
         WaterSplash.Attach(root);
+        TyreEffects.Add(root, wheels, parts.dust, parts.wheelRadius);
 
         var truck = root.AddComponent<TruckController>();
         for (int i = 0; i < 4; i++)

@@ -52,6 +52,7 @@ public static class PackageTruck
         effects.car = controller;
         effects.parts = parts;
         WaterSplash.Attach(root);
+        TyreEffects.Add(root, wheels, parts.dust, parts.wheelRadius);
 
         var voice = EngineVoiceSynth.Layers(look.Voice);
         var engine = root.AddComponent<AudioSource>();
