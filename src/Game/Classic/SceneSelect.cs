@@ -1,0 +1,40 @@
+using RidgeHaul.Engine;
+
+namespace RidgeHaul.Game.Classic;
+
+/// <summary>The classic map choice: a bought map opens its level screen, a locked one is bought with coins.</summary>
+public sealed class SceneSelect : Behaviour
+{
+    public GameObject[] Locks = [];
+    public GameObject SceneSelectMenu = null!;
+    public GameObject LevelSelectMenu = null!;
+    public int[] SceneValues = [];
+    public GameObject Shop = null!;
+    public Text TotalCoins = null!;
+
+    // Read each time the screen shows, so a purchase made elsewhere (or a win) shows on the way back.
+    protected override void OnEnable()
+    {
+        TotalCoins.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
+        for (int i = 0; i < Locks.Length; i++)
+            if (ClassicKeys.IsYes(ClassicKeys.Scene(i)))
+                Locks[i].SetActive(false);
+    }
+
+    public void SelectScene(int id)
+    {
+        if (ClassicKeys.IsYes(ClassicKeys.Scene(id)))
+        {
+            LevelSelectMenu.SetActive(true);
+            Prefs.SetInt(ClassicKeys.SceneID, id);
+            SceneSelectMenu.SetActive(false);
+        }
+        else if (ClassicKeys.TryBuy(ClassicKeys.Scene(id), SceneValues[id]))
+        {
+            Locks[id].SetActive(false);
+            TotalCoins.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
+        }
+        else
+            Shop.SetActive(true);
+    }
+}
