@@ -26,23 +26,24 @@ public static class ClassicMenuScene
         field.CarvePath([new Vector3(-6, yard, 0), new Vector3(6, yard, 0)], 14f, 10f);
         TerrainObject.Build("Yard", field);
 
+        // The stand is a slab set into the flattened yard: the wheels stand on the ground, level with its top.
+        float ground = field.SampleHeight(0, 0);
         var stand = new GameObject("Stand");
-        stand.transform.position = new Vector3(0, field.SampleHeight(0, 0) + 0.2f, 0);
+        stand.transform.position = new Vector3(0, ground - 0.18f, 0);
         var standLook = stand.AddComponent<MeshRenderer>();
         standLook.mesh = Meshes.Box(new Vector3(11, 0.4f, 7));
         standLook.sharedMaterial = new Material("Stand") { color = ClassicLook.Leather };
-        var standBody = stand.AddComponent<BoxCollider>();
-        standBody.size = new Vector3(11, 0.4f, 7);
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.skyTopColor = style.SkyTop;
         cam.skyBottomColor = style.SkyBottom;
-        camera.transform.position = new Vector3(7.5f, stand.transform.position.Y + 4f, -9.5f);
-        camera.transform.LookAt(stand.transform.position + new Vector3(0, 1.3f, 0));
+        camera.transform.position = new Vector3(7.5f, ground + 3.6f, -9.5f);
+        camera.transform.LookAt(new Vector3(0, ground + 0.6f, 0));
 
+        // Each truck comes down onto its wheels from just above its ride height.
         var point = new GameObject("StandPoint").transform;
-        point.position = stand.transform.position + new Vector3(0, 0.9f, 0);
+        point.position = new Vector3(0, ground + TruckCatalogue.All.Max(t => t.Look.RideHeight) + 0.05f, 0);
         point.rotation = Quaternions.Euler(0, 210, 0);
 
         ClassicMenuInterface.Build(point, maps, TruckCatalogue.ClassicTemplates, [.. TruckCatalogue.All.Select(t => t.Look.Name)]);

@@ -7,7 +7,7 @@ namespace RidgeHaul.Game.Classic;
 /// The classic level choice of the selected map: lock badges, best times, and level purchases. A bought level opens
 /// on every map ("Level" + n); its badge goes only where that map's own flag says so.
 /// </summary>
-public sealed class LevelSelect : Behaviour
+public sealed class LevelSelect : ClassicScreen
 {
     public Text[] bestTime = [];
     public GameObject LevelSelectMenu = null!;
@@ -17,8 +17,7 @@ public sealed class LevelSelect : Behaviour
     public GameObject Shop = null!;
     public Text TotalCoins = null!;
 
-    // Read each time the screen shows: the map may have changed since it last did.
-    protected override void OnEnable()
+    protected override void ReadKeys()
     {
         TotalCoins.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
         int s = Prefs.GetInt(ClassicKeys.SceneID, 0);

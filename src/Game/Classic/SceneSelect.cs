@@ -3,7 +3,7 @@ using RidgeHaul.Engine;
 namespace RidgeHaul.Game.Classic;
 
 /// <summary>The classic map choice: a bought map opens its level screen, a locked one is bought with coins.</summary>
-public sealed class SceneSelect : Behaviour
+public sealed class SceneSelect : ClassicScreen
 {
     public GameObject[] Locks = [];
     public GameObject SceneSelectMenu = null!;
@@ -12,8 +12,7 @@ public sealed class SceneSelect : Behaviour
     public GameObject Shop = null!;
     public Text TotalCoins = null!;
 
-    // Read each time the screen shows, so a purchase made elsewhere (or a win) shows on the way back.
-    protected override void OnEnable()
+    protected override void ReadKeys()
     {
         TotalCoins.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
         for (int i = 0; i < Locks.Length; i++)
