@@ -32,6 +32,8 @@ public static class ClassicBuild
 
     static void PlaceTruck(LevelStart start)
     {
+        if (NightDrive.IsOn)
+            NightDrive.Apply(start.Camera.GetComponent<Camera>()!);
         int stored = Prefs.GetInt(ClassicKeys.TruckID, 0);
         int index = TruckCatalogue.Clamp(stored);
         if (index != stored)

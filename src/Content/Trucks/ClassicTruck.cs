@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Classic;
 using RidgeHaul.Game.Truck;
 using RidgeHaul.Platform.Vehicles;
 
@@ -8,16 +10,18 @@ namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
 /// The game's own truck: a six-wheeler on the look of <see cref="TruckLook"/>, set up by its <see cref="VehicleTuning"/>
-/// with a <see cref="ClassicDrive"/>, the drivetrain, its audio and its lights wired up. The rear axle drives; the
-/// second rear axle only carries.
+/// with a <see cref="ClassicDrive"/>, the drivetrain, its audio and its lights wired up, and the garage's upgrades
+/// and paint of truck <paramref name="index"/> applied as it starts. The rear axle drives; the second rear axle only
+/// carries.
 /// </summary>
 public static class ClassicTruck
 {
-    public static GameObject Build(TruckDesign look, VehicleTuning tuning, ClassicDrive drive)
+    public static GameObject Build(TruckDesign look, VehicleTuning tuning, ClassicDrive drive, int index, UpgradeTable upgrades)
     {
         ArgumentNullException.ThrowIfNull(look);
         ArgumentNullException.ThrowIfNull(tuning);
         ArgumentNullException.ThrowIfNull(drive);
+        ArgumentNullException.ThrowIfNull(upgrades);
         tuning = tuning with { WheelRadius = look.WheelRadius, SuspensionDistance = look.SuspensionDistance };
         var parts = TruckLook.Build(look);
         var root = parts.root;
@@ -48,6 +52,7 @@ public static class ClassicTruck
         mix.layers = EngineLoops.Build(root, voice);
 
         root.AddComponent<TruckRumble>();
+        TyreEffects.Add(root, wheels, parts.dust, parts.wheelRadius);
 
         var truck = root.AddComponent<TruckController>();
         for (int i = 0; i < 4; i++)
@@ -74,6 +79,19 @@ public static class ClassicTruck
         truck.roadParticle = parts.dust;
         truck.SteeringWheelTransform = parts.cabWheel;
         truck.reverseAlram = Source(root, "ReverseAlarm", TruckSounds.ReverseAlarm, loop: true);
+
+        var loader = root.AddComponent<UpgradeLoader>();
+        loader.enginePower = upgrades.EnginePower;
+        loader.maxSpeed = upgrades.MaxSpeed;
+        loader.fuelUpgrade = upgrades.FuelInterval;
+        var spin = root.AddComponent<SpinLimitFollowsTopSpeed>();
+        spin.truck = truck;
+        spin.wheels = wheels;
+        spin.spinPerMph = drive.WheelSpinLimit / drive.MaxSpeed;
+        var paint = root.AddComponent<ColorLoader>();
+        paint.CarID = index.ToString(CultureInfo.InvariantCulture);
+        paint.Colors = TruckPaints.For(look);
+        paint.mat = parts.paint;
 
         var horn = root.AddComponent<VehicleHorn>();
         horn.horn = Resources.Load<AudioClip>(TruckSounds.Horn);

@@ -11,17 +11,28 @@ public sealed record AutopilotPace(float Cruise, float Slowest, float FullLockEr
 
 /// <summary>
 /// One truck on sale: its look, how it drives (its tuning, shared by both kinds of truck, with the vehicle package's
-/// gearbox), the game's own drivetrain for it, how the autopilot drives it, and its price in coins.
+/// gearbox), the game's own drivetrain for it, how the autopilot drives it, its price in coins, and how the classic
+/// garage upgrades it.
 /// </summary>
-public sealed record CatalogueTruck(TruckDesign Look, VehicleTuning Package, ClassicDrive Classic, AutopilotPace Autopilot, int Price);
+public sealed record CatalogueTruck(TruckDesign Look, VehicleTuning Package, ClassicDrive Classic, AutopilotPace Autopilot, int Price, UpgradeSteps Steps)
+{
+    /// <summary>The garage's tables for this truck: its drivetrain at each bought level and the price of each step.</summary>
+    public UpgradeTable Upgrades { get; } = UpgradeTable.For(Classic, Steps);
+}
 
 /// <summary>The trucks the menu sells and the levels spawn, with their prices (index = truck index).</summary>
 public static class TruckCatalogue
 {
-    /// <summary>Truck 0 is owned from the start and is the one the levels are tuned for; the others are bought, dearer as they go.</summary>
+    /// <summary>
+    /// Truck 0 is owned from the start and is the one the levels are tuned for; the others are bought, dearer as they go.
+    /// A classic level pays 700 to 1,000 coins, so a fresh player (1,400) buys a first upgrade of the first truck after
+    /// two or three levels; a step adds a felt share (engine 6–8 %, top speed 2–3 %, fuel 5–7 %), dearer trucks
+    /// have dearer steps.
+    /// </summary>
     public static readonly CatalogueTruck[] All =
     [
-        new(new TruckDesign { Name = "Ridge Hauler" }, new VehicleTuning(), new ClassicDrive(), new AutopilotPace(32f, 14f, 28f), 0),
+        new(new TruckDesign { Name = "Ridge Hauler" }, new VehicleTuning(), new ClassicDrive(), new AutopilotPace(32f, 14f, 28f), 0,
+            new UpgradeSteps(Engine: 0.07f, Speed: 0.03f, Fuel: 0.06f, EngineFirstPrice: 3_000, SpeedFirstPrice: 2_700, FuelFirstPrice: 2_500)),
 
         // Light and quick: a short, narrow runabout that darts into a bend and skips over the bumps, but has little to climb with.
         new(new TruckDesign
@@ -41,7 +52,9 @@ public static class TruckCatalogue
             {
                 MotorPower = 7_200f, MaxSpeed = 72f, WheelSpinLimit = 56f, LoadAheadOfDrivenAxle = 0.8f, GearRatios = [1.2f, 1.05f, 0.92f, 0.8f, 0.7f, 0.61f, 0.53f, 0.46f],
             },
-            new AutopilotPace(36f, 15f, 26f), 2_500),
+            new AutopilotPace(36f, 15f, 26f), 2_500,
+            // Already the quickest bar one: it gains less speed than pull.
+            new UpgradeSteps(Engine: 0.06f, Speed: 0.025f, Fuel: 0.06f, EngineFirstPrice: 3_450, SpeedFirstPrice: 3_100, FuelFirstPrice: 2_900)),
 
         // Slow and sure: a tipper on big tyres with the pull to crawl up anything.
         new(new TruckDesign
@@ -58,7 +71,9 @@ public static class TruckCatalogue
                 Grip = 0.8f, DriveGrip = 1.1f, FrontAntiRoll = 85_000f, RearAntiRoll = 60_000f,
             },
             new ClassicDrive { MotorPower = 15_500f, MaxSpeed = 52f, WheelSpinLimit = 34f, DriveAxleGrip = 1.55f, LoadAheadOfDrivenAxle = 1.05f },
-            new AutopilotPace(30f, 13f, 28f), 5_000),
+            new AutopilotPace(30f, 13f, 28f), 5_000,
+            // Slow as it comes: the most to gain in pull and range.
+            new UpgradeSteps(Engine: 0.08f, Speed: 0.03f, Fuel: 0.07f, EngineFirstPrice: 3_900, SpeedFirstPrice: 3_500, FuelFirstPrice: 3_250)),
 
         // Fast on the straights: wide track, stiff springs, low weight.
         new(new TruckDesign
@@ -78,7 +93,8 @@ public static class TruckCatalogue
             {
                 MotorPower = 10_500f, MaxSpeed = 80f, WheelSpinLimit = 52f, GearRatios = [1.2f, 1.06f, 0.94f, 0.83f, 0.73f, 0.64f, 0.56f, 0.49f],
             },
-            new AutopilotPace(40f, 15f, 24f), 8_000),
+            new AutopilotPace(40f, 15f, 24f), 8_000,
+            new UpgradeSteps(Engine: 0.06f, Speed: 0.02f, Fuel: 0.05f, EngineFirstPrice: 4_350, SpeedFirstPrice: 3_900, FuelFirstPrice: 3_600)),
 
         // The big one: heavy, wide and strong; soft on its springs, it leans and lumbers, but climbs where the others give up.
         new(new TruckDesign
@@ -95,7 +111,8 @@ public static class TruckCatalogue
                 Grip = 0.76f, DriveGrip = 1.1f, SpringPerKg = 52f, DamperPerKg = 5.8f, FrontAntiRoll = 80_000f, RearAntiRoll = 60_000f,
             },
             new ClassicDrive { MotorPower = 19_000f, MaxSpeed = 66f, WheelSpinLimit = 40f, DriveAxleGrip = 1.55f, LoadAheadOfDrivenAxle = 1.2f },
-            new AutopilotPace(34f, 14f, 28f), 12_000),
+            new AutopilotPace(34f, 14f, 28f), 12_000,
+            new UpgradeSteps(Engine: 0.07f, Speed: 0.025f, Fuel: 0.06f, EngineFirstPrice: 4_800, SpeedFirstPrice: 4_300, FuelFirstPrice: 4_000)),
     ];
 
     public static readonly int[] Prices = [.. All.Select(t => t.Price)];
@@ -106,7 +123,7 @@ public static class TruckCatalogue
 
     /// <summary>The same trucks on the game's own drivetrain, for the classic build.</summary>
     public static readonly Template[] ClassicTemplates =
-        [.. All.Select(t => new Template(t.Look.Name, () => WithAutopilot(ClassicTruck.Build(t.Look, t.Package, t.Classic), t.Autopilot)))];
+        [.. All.Select((t, i) => new Template(t.Look.Name, () => WithAutopilot(ClassicTruck.Build(t.Look, t.Package, t.Classic, i, t.Upgrades), t.Autopilot)))];
 
     /// <summary>A stored truck index as an index into the catalogue: the first truck for one out of range.</summary>
     public static int Clamp(int index) => index >= 0 && index < All.Length ? index : 0;

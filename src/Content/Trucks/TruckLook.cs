@@ -71,6 +71,8 @@ public sealed class TruckParts
     public required Light[] brakeLights { get; init; }
     /// <summary>Shared by the brake-light lenses; its "_Intensity" is the glow.</summary>
     public required Material brakeLightMaterial { get; init; }
+    /// <summary>The cab's paint (cab and visor), the colour a paint job changes.</summary>
+    public required Material paint { get; init; }
     /// <summary>Parent of the headlight lenses and spot lights; show or hide it as one.</summary>
     public required GameObject headLights { get; init; }
     public required ParticleSystem smoke { get; init; }
@@ -185,6 +187,7 @@ public static class TruckLook
             suspensionDistance = design.SuspensionDistance,
             brakeLights = lamps,
             brakeLightMaterial = lampMaterial,
+            paint = paint,
             headLights = heads,
             smoke = Smoke(root, stackTop),
             dust = Dust(root, new Vector3(0, design.MountY - design.SuspensionDistance - design.WheelRadius + 0.2f, design.ExtraAxleZ - design.WheelRadius - 0.3f)),

@@ -4,12 +4,12 @@ using RidgeHaul.Game.Truck;
 
 namespace RidgeHaul.Game.Tests.Truck;
 
-/// <summary>The classic build's first level, headless, optionally with a stored control type.</summary>
+/// <summary>The classic build's first level, headless, optionally with a stored control type and other stored settings.</summary>
 public sealed class ClassicLevel : IDisposable
 {
     public HeadlessHost host = null!;
 
-    public static ClassicLevel Open(int? controll = null)
+    public static ClassicLevel Open(int? controll = null, IReadOnlyDictionary<string, int>? stored = null)
     {
         var level = new ClassicLevel
         {
@@ -22,9 +22,12 @@ public sealed class ClassicLevel : IDisposable
             }),
         };
         level.host.RunFrames(1);
-        if (controll is { } type)
+        if (controll is not null || stored is not null)
         {
-            Prefs.SetInt(TruckInput.ControllKey, type);
+            if (controll is { } type)
+                Prefs.SetInt(TruckInput.ControllKey, type);
+            foreach (var (key, value) in stored ?? new Dictionary<string, int>())
+                Prefs.SetInt(key, value);
             Scenes.LoadScene(ClassicBuild.FirstScene);
         }
         level.host.RunSeconds(1);

@@ -6,7 +6,10 @@ using RidgeHaul.Game.Truck;
 
 namespace RidgeHaul.Game.Tests.Truck;
 
-/// <summary>The classic truck alone on a plain slope (tilted along its heading, or sideways), with an optional mud volume.</summary>
+/// <summary>
+/// The classic truck alone on a plain slope (tilted along its heading, or sideways), with an optional mud volume and
+/// settings stored before it starts.
+/// </summary>
 public sealed class TruckScene : IDisposable
 {
     public const string Name = "TruckTest";
@@ -16,11 +19,13 @@ public sealed class TruckScene : IDisposable
     public Rigidbody body = null!;
 
     public static TruckScene Open(float slopeDegrees = 0f, bool sideways = false, bool mud = false, int length = 80,
-        string sceneName = Name, int nightMode = 0, bool wall = false)
+        string sceneName = Name, int nightMode = 0, bool wall = false, IReadOnlyDictionary<string, int>? stored = null)
     {
         var scene = new TruckScene();
         scene.host = GameHost.Open(null, new SceneDefinition(sceneName, () => Build(slopeDegrees, sideways, mud, length, wall)));
         Prefs.SetInt("NightMode", nightMode);
+        foreach (var (key, value) in stored ?? new Dictionary<string, int>())
+            Prefs.SetInt(key, value);
         scene.host.RunFrames(2);
         scene.truck = GameObject.FindWithTag("Player")!.GetComponent<TruckController>()!;
         scene.body = scene.truck.GetComponent<Rigidbody>()!;
