@@ -81,13 +81,7 @@ public static class ClassicMenuInterface
             int id = i;
             var style = maps[i].Style;
             var tile = row.Key($"Map{i}", "", () => select.SelectScene(id)).Sized(ClassicSizes.MapTile);
-            var picture = tile.Picture("Picture").At(Anchor.Top, new(0, 12), new(300, 150));
-            picture.raycastTarget = false;
-            picture.preserveAspect = true;
-            var painter = tile.gameObject.AddComponent<MapPicture>();
-            painter.map = i;
-            painter.style = style;
-            painter.image = picture;
+            MapPicture.On(tile, i, style).At(Anchor.Top, new(0, 12), new(300, 150));
             tile.Label("MapName", style.Name.ToUpperInvariant(), ClassicLook.Body with { Bold = true }).At(Anchor.Top, new(0, 164), new(300, 32));
             tile.Label("Price", PriceText(select.SceneValues[i]), ClassicLook.Price).At(Anchor.Top, new(0, 196), new(300, 28));
             locks[i] = tile.LockTag();

@@ -19,4 +19,22 @@ public abstract class ClassicScreen : Behaviour
     }
 
     protected abstract void ReadKeys();
+
+    /// <summary>
+    /// The choice of a map or a level: an unlocked one (<paramref name="flag"/>) opens; a locked one is bought when the
+    /// balance reaches its price (its badge goes, the balance shows) and opens on the next press; otherwise the shop
+    /// opens.
+    /// </summary>
+    protected static void OpenOrBuy(string flag, int price, Action open, GameObject badge, Text coins, GameObject shop)
+    {
+        if (ClassicKeys.IsYes(flag))
+            open();
+        else if (ClassicKeys.TryBuy(flag, price))
+        {
+            badge.SetActive(false);
+            coins.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
+        }
+        else
+            shop.SetActive(true);
+    }
 }

@@ -30,22 +30,12 @@ public sealed class LevelSelect : ClassicScreen
         }
     }
 
-    public void SelectLevel(int id)
+    public void SelectLevel(int id) => OpenOrBuy(ClassicKeys.Level(id), levelValues[id], () =>
     {
-        if (ClassicKeys.IsYes(ClassicKeys.Level(id)))
-        {
-            CarSelectMenu.SetActive(true);
-            Prefs.SetInt(ClassicKeys.LevelID, id);
-            LevelSelectMenu.SetActive(false);
-        }
-        else if (ClassicKeys.TryBuy(ClassicKeys.Level(id), levelValues[id]))
-        {
-            Locks[id].SetActive(false);
-            TotalCoins.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
-        }
-        else
-            Shop.SetActive(true);
-    }
+        CarSelectMenu.SetActive(true);
+        Prefs.SetInt(ClassicKeys.LevelID, id);
+        LevelSelectMenu.SetActive(false);
+    }, Locks[id], TotalCoins, Shop);
 
     /// <summary>"Best Time mm:ss": the minutes as stored, the seconds floored, each with a 0 in front below 10.</summary>
     public static string BestTimeText(float minutes, float seconds)

@@ -20,20 +20,10 @@ public sealed class SceneSelect : ClassicScreen
                 Locks[i].SetActive(false);
     }
 
-    public void SelectScene(int id)
+    public void SelectScene(int id) => OpenOrBuy(ClassicKeys.Scene(id), SceneValues[id], () =>
     {
-        if (ClassicKeys.IsYes(ClassicKeys.Scene(id)))
-        {
-            LevelSelectMenu.SetActive(true);
-            Prefs.SetInt(ClassicKeys.SceneID, id);
-            SceneSelectMenu.SetActive(false);
-        }
-        else if (ClassicKeys.TryBuy(ClassicKeys.Scene(id), SceneValues[id]))
-        {
-            Locks[id].SetActive(false);
-            TotalCoins.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
-        }
-        else
-            Shop.SetActive(true);
-    }
+        LevelSelectMenu.SetActive(true);
+        Prefs.SetInt(ClassicKeys.SceneID, id);
+        SceneSelectMenu.SetActive(false);
+    }, Locks[id], TotalCoins, Shop);
 }
