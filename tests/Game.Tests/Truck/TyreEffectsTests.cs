@@ -112,6 +112,8 @@ public class TyreEffectsTests
         { RedCanyon.Style.Name, LayoutTerrain.TrackSurface, c => c.grayscale > 0.85f },
         // Pine Ridge's dirt track: brown.
         { PineRidge.Style.Name, LayoutTerrain.TrackSurface, c => c.r > c.g && c.g > c.b + 0.08f && c.grayscale < 0.8f },
+        // Pine Ridge's grass: earthy, not green.
+        { PineRidge.Style.Name, SurfaceKind.Default, c => c.r > c.g * 0.95f && c.g > c.b },
         // Wet mud gives none.
         { PineRidge.Style.Name, SurfaceKind.Mud, c => c.a < 0.02f },
         // Stock sand, with no map's colours: pale.
