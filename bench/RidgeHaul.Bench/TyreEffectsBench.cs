@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using RidgeHaul.Content;
-using RidgeHaul.Content.Scenes;
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
@@ -17,12 +15,9 @@ namespace RidgeHaul.Bench;
 /// </summary>
 public static class TyreEffectsBench
 {
-    const int WarmupFrames = 90;
     const int TierWarmupFrames = 30;
     const int Blocks = 4;
     const int FramesPerBlock = 60;
-    static readonly int[] Tiers = [0, 3, 5];
-    static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
 
     readonly record struct Row(int Width, int Height, int Tier, double WithMedian, double WithP99, double WithoutMedian, double WithoutP99, int Segments, int Particles)
     {
@@ -33,30 +28,13 @@ public static class TyreEffectsBench
     {
         if (!Display.Available(output, "tyreeffects"))
             return;
-        LevelPick pick = default;
         var rows = new List<Row>();
-        foreach (var (width, height) in Sizes)
+        var pick = HeaviestLevelWindows.Each((host, width, height) =>
         {
-            var profile = GameBuild.Panel();
-            using var host = new WindowHost(new HostOptions
-            {
-                Profile = profile, Width = width, Height = height, Windowed = true, FixedSize = true,
-                VSync = false, LogToStderr = false, TemporaryDataDir = true,
-            });
-            host.Run(2);
-            LevelScene.Autopilot = true;
-            if (pick.Scene is null)
-            {
-                QualitySettings.SetQualityLevel(3);
-                pick = HeaviestLevel.ByFrameCost(host, profile);
-            }
-            pick.Select();
-            Scenes.LoadScene(pick.Scene);
-            host.Run(WarmupFrames);
             var truck = new TruckEffects(GameObject.FindWithTag(PackageTruck.PlayerTag)!);
-            foreach (int tier in Tiers)
+            foreach (int tier in HeaviestLevelWindows.Tiers)
                 rows.Add(Measure(host, truck, width, height, tier));
-        }
+        });
 
         output.WriteLine($"tyreeffects: heaviest level by frame cost {pick}; no vsync, route driver, {Blocks}×{FramesPerBlock} frames each side, alternating");
         output.WriteLine("  (a shared machine: absolute times are inflated by other work, compare the ratios)");
@@ -69,11 +47,8 @@ public static class TyreEffectsBench
         Target(output, rows, 1280, 5, "Fantastic at 1280×720 with the effects: p99 < 33 ms");
     }
 
-    static void Target(TextWriter output, List<Row> rows, int width, int tier, string what)
-    {
-        var row = rows.First(r => r.Width == width && r.Tier == tier);
-        output.WriteLine($"  target {what}: {(row.WithP99 < 33 ? "met" : "missed")}");
-    }
+    static void Target(TextWriter output, List<Row> rows, int width, int tier, string what) =>
+        HeaviestLevelWindows.Target(output, what, rows.First(r => r.Width == width && r.Tier == tier).WithP99 < 33);
 
     static Row Measure(WindowHost host, TruckEffects truck, int width, int height, int tier)
     {
