@@ -31,9 +31,8 @@ public static class TyreEffectsBench
         var rows = new List<Row>();
         var pick = HeaviestLevelWindows.Each((host, width, height) =>
         {
-            var truck = new TruckEffects(GameObject.FindWithTag(PackageTruck.PlayerTag)!);
             foreach (int tier in HeaviestLevelWindows.Tiers)
-                rows.Add(Measure(host, truck, width, height, tier));
+                rows.Add(Measure(host, width, height, tier));
         });
 
         output.WriteLine($"tyreeffects: heaviest level by frame cost {pick}; no vsync, route driver, {Blocks}×{FramesPerBlock} frames each side, alternating");
@@ -50,10 +49,12 @@ public static class TyreEffectsBench
     static void Target(TextWriter output, List<Row> rows, int width, int tier, string what) =>
         HeaviestLevelWindows.Target(output, what, rows.First(r => r.Width == width && r.Tier == tier).WithP99 < 33);
 
-    static Row Measure(WindowHost host, TruckEffects truck, int width, int height, int tier)
+    static Row Measure(WindowHost host, int width, int height, int tier)
     {
         QualitySettings.SetQualityLevel(tier);
         host.Run(TierWarmupFrames);
+        // Looked up afresh: a run that ended on the way brings out a new truck.
+        var truck = new TruckEffects(GameObject.FindWithTag(PackageTruck.PlayerTag)!);
         var with = new List<double>();
         var without = new List<double>();
         int segments = 0, particles = 0;

@@ -160,6 +160,25 @@ public class TyreEffectsTests
     }
 
     [Fact]
+    public void Pausing_mid_slide_silences_the_scrub()
+    {
+        using var s = OnGround(TruckKind.Classic, LayoutTerrain.TrackSurface, size: 200);
+        var scrub = s.truck.GetComponent<TyreScrub>()!;
+        s.host.RunSeconds(1);
+        while (s.SpeedKmh < 45f)
+            s.Drive(0f, 1f);
+        for (int i = 0; i < 15; i++)
+            s.Drive(1f, 0f);
+        Assert.True(scrub.source.isPlaying && scrub.Level > 0.1f, $"not scrubbing: level {scrub.Level}");
+
+        Time.timeScale = 0f;
+        s.host.RunFrames(2);
+
+        Assert.False(scrub.source.isPlaying);
+        Assert.Equal(0f, scrub.Level);
+    }
+
+    [Fact]
     public void The_scrub_is_silent_below_a_slight_slide_rises_with_slide_speed_and_is_softer_off_the_firm_track()
     {
         var scrub = new TyreScrub();
