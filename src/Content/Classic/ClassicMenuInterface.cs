@@ -58,11 +58,13 @@ public static class ClassicMenuInterface
         menu.Loading = loading;
         screen.Label("Banner", "RIDGE HAUL", ClassicLook.Banner).At(Anchor.Top, new(0, 60), new(900, 100));
         screen.Label("Edition", "~ CLASSIC EDITION ~", ClassicLook.Heading).At(Anchor.Top, new(0, 160), new(900, 50));
-        var plate = screen.Plate("KeyPlate").At(Anchor.Left, new(90, 70), new(400, 4 * ClassicSizes.KeyPitch + 40));
+        var plate = screen.Plate("KeyPlate").At(Anchor.Left, new(90, 80), new(400, 4 * ClassicSizes.KeyPitch + 100));
         var keys = plate.KeyColumn(26);
         foreach (var (name, press) in go)
             keys.Add(name, name, press, name == "Play" ? ClassicLook.Main : null);
         keys.Add("Quit", "Quit", menu.Exit);
+        var night = screen.gameObject.AddComponent<NightSwitch>();
+        night.toggle = plate.Toggle("NightModeToggle", "Drive by night", false).At(Anchor.Bottom, new(0, -22), new(ClassicSizes.MenuKey.X, 44));
     }
 
     static void Maps(Transform screen, Transform levelScreen, GameObject shop, IReadOnlyList<GameMap> maps, Action back)

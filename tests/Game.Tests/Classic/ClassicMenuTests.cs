@@ -235,4 +235,23 @@ public class ClassicMenuTests
         Assert.Equal(wiped ? 0 : 55, Int("TotalCoin"));
         Assert.Equal(wiped, host.LogLines.Any(l => l.Text.Contains("every stored setting deleted", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void The_night_switch_shows_and_stores_night_driving()
+    {
+        using var data = new DataFolder();
+        using (var host = Open(dataDir: data.Path))
+        {
+            var toggle = GameObject.Find("NightModeToggle")!.GetComponent<Toggle>()!;
+            Assert.False(toggle.isOn);
+            host.SetToggle("NightModeToggle", true);
+            Assert.Equal(ClassicKeys.Yes, Int(ClassicKeys.NightMode));
+        }
+        using (var again = Open(dataDir: data.Path))
+        {
+            Assert.True(GameObject.Find("NightModeToggle")!.GetComponent<Toggle>()!.isOn);
+            again.SetToggle("NightModeToggle", false);
+            Assert.Equal(0, Int(ClassicKeys.NightMode));
+        }
+    }
 }
