@@ -1,4 +1,3 @@
-using System.Globalization;
 using RidgeHaul.Engine;
 
 namespace RidgeHaul.Game.Classic;
@@ -35,63 +34,62 @@ public sealed class UpgradeSystem : Behaviour
 
     public void LoadUpgrade()
     {
-        string t = TruckText();
-        tEngine = Prefs.GetInt("Engine" + t, 0);
-        tSpeed = Prefs.GetInt("Speed" + t, 0);
-        tFuel = Prefs.GetInt("Fuel" + t, 0);
-        string of = " /" + Decimal(maxUpgradeScene);
-        EngineTXT.text = Decimal(tEngine) + of;
-        SpeedTXT.text = Decimal(tSpeed) + of;
-        FuelTXT.text = Decimal(tFuel) + of;
-        ScoreTXT.text = Decimal(Prefs.GetInt("Coins", 0));
+        int t = Truck();
+        tEngine = Prefs.GetInt(ClassicKeys.Engine(t), 0);
+        tSpeed = Prefs.GetInt(ClassicKeys.Speed(t), 0);
+        tFuel = Prefs.GetInt(ClassicKeys.Fuel(t), 0);
+        string of = " /" + ClassicKeys.Number(maxUpgradeScene);
+        EngineTXT.text = ClassicKeys.Number(tEngine) + of;
+        SpeedTXT.text = ClassicKeys.Number(tSpeed) + of;
+        FuelTXT.text = ClassicKeys.Number(tFuel) + of;
+        ScoreTXT.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
         enginePriceText.text = PriceText(enginePrice, tEngine);
         speedPriceText.text = PriceText(speedPrice, tSpeed);
         fuelPriceText.text = PriceText(fuelPrice, tFuel);
     }
 
-    public void EngineUpgrade() => Upgrade(ref tEngine, enginePrice, "Engine", EngineTXT, enginePriceText);
+    public void EngineUpgrade() => Upgrade(ref tEngine, enginePrice, ClassicKeys.Engine, EngineTXT, enginePriceText);
 
-    public void SpeedUpgrade() => Upgrade(ref tSpeed, speedPrice, "Speed", SpeedTXT, speedPriceText);
+    public void SpeedUpgrade() => Upgrade(ref tSpeed, speedPrice, ClassicKeys.Speed, SpeedTXT, speedPriceText);
 
-    public void FuelUpgrade() => Upgrade(ref tFuel, fuelPrice, "Fuel", FuelTXT, fuelPriceText);
+    public void FuelUpgrade() => Upgrade(ref tFuel, fuelPrice, ClassicKeys.Fuel, FuelTXT, fuelPriceText);
 
     /// <summary>Shows or hides the garage, for a truck the player owns only.</summary>
     public void ToggleUpgradeMenu(GameObject target)
     {
-        if (Prefs.GetInt("Truck" + TruckText(), 0) == 3)
+        if (ClassicKeys.IsYes(ClassicKeys.Truck(Truck())))
             target.SetActive(!target.activeSelf);
     }
 
-    void Upgrade(ref int level, int[] prices, string key, Text levelText, Text priceText)
+    void Upgrade(ref int level, int[] prices, Func<int, string> keyOf, Text levelText, Text priceText)
     {
         if (level >= maxUpgradeScene)
             return;
         if (PriceAt(prices, level) is not { } price)
         {
-            Log.Error($"UpgradeSystem: no {key} price for level {level}; the step is not for sale");
+            Log.Error($"UpgradeSystem: no {keyOf(Truck())} price for level {level}; the step is not for sale");
             return;
         }
-        int coins = Prefs.GetInt("Coins", 0);
+        int coins = ClassicKeys.CoinBalance;
         // Upgrades ask for more than the price: a balance equal to it is not enough.
         if (coins <= price)
         {
             Shop.SetActive(true);
             return;
         }
-        Prefs.SetInt("Coins", coins - price);
+        ClassicKeys.CoinBalance = coins - price;
         level++;
-        Prefs.SetInt(key + TruckText(), level);
-        ScoreTXT.text = Decimal(coins - price);
-        levelText.text = Decimal(level) + " /7";
+        Prefs.SetInt(keyOf(Truck()), level);
+        ScoreTXT.text = ClassicKeys.Number(coins - price);
+        levelText.text = ClassicKeys.Number(level) + " /7";
         priceText.text = PriceText(prices, level);
     }
 
     static string PriceText(int[] prices, int level) =>
-        level > LastPricedLevel || PriceAt(prices, level) is not { } price ? CompletedText : Decimal(price) + " $";
+        level > LastPricedLevel || PriceAt(prices, level) is not { } price ? CompletedText : ClassicKeys.Number(price) + " $";
 
     static int? PriceAt(int[] prices, int level) => level >= 0 && level < prices.Length ? prices[level] : null;
 
-    static string TruckText() => Decimal(Prefs.GetInt("TruckID", 0));
+    static int Truck() => Prefs.GetInt(ClassicKeys.TruckID, 0);
 
-    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
