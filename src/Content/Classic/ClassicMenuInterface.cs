@@ -141,11 +141,12 @@ public static class ClassicMenuInterface
         select.Lock = namePlate.LockTag();
         select.Lock.transform.At(Anchor.Bottom, new(0, 40), new(150, 34));
 
-        screen.Key("PrevTruck", "<", select.PrevVehicle).At(Anchor.Left, new(ClassicSizes.Margin + 40, 0), ClassicSizes.ArrowKey);
-        screen.Key("NextTruck", ">", select.NextVehicle).At(Anchor.Right, new(-ClassicSizes.Margin - 40, 0), ClassicSizes.ArrowKey);
+        // Buy and Drive first: keys and pads land on the first key of a screen, so Enter buys or drives straight away.
         var keys = screen.Row("ShowroomKeys", spacing: 30).At(Anchor.Bottom, new(0, -ClassicSizes.Margin - 70), new(600, ClassicSizes.WideKey.Y));
         select.Buy = keys.Key("BuyTruck", "Buy", select.BuyVehicle).Sized(ClassicSizes.WideKey).gameObject;
         keys.Key("SelectTruck", "Drive", select.SelectVehicle, ClassicLook.Main).Sized(ClassicSizes.WideKey);
+        screen.Key("PrevTruck", "<", select.PrevVehicle).At(Anchor.Left, new(ClassicSizes.Margin + 40, 0), ClassicSizes.ArrowKey);
+        screen.Key("NextTruck", ">", select.NextVehicle).At(Anchor.Right, new(-ClassicSizes.Margin - 40, 0), ClassicSizes.ArrowKey);
         screen.Key("TrucksBack", "Back", back).AsBack().At(Anchor.BottomLeft, new(ClassicSizes.Margin, -ClassicSizes.Margin), ClassicSizes.BackKey);
     }
 
