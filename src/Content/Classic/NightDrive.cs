@@ -37,6 +37,6 @@ public static class NightDrive
         // Shafts from the moon: faint and cold, where the sun's would light up the night.
         if (camera.GetComponent<SunShafts>() is { } shafts)
             shafts.sunColor = MoonColor * 0.25f;
-        new GameObject("NightGlow").AddComponent<NightGlow>();
+        new GameObject("NightLights").AddComponent<NightLights>();
     }
 }

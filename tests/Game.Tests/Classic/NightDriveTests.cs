@@ -1,5 +1,6 @@
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Graphics;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.Tests.Truck;
 
@@ -30,5 +31,7 @@ public class NightDriveTests
         // Gold and red pickups and the finish banner give off at least half their own colour by night.
         Assert.Equal(night, Glow<AwardTrigger>().r > 0.45f);
         Assert.Equal(night, Glow<FinishTrigger>().r > 0.45f);
+        Assert.Equal(night, EngineObject.FindObjectOfType<LightManager>() is null);
+        Assert.All(headlights.GetComponentsInChildren<Light>(includeInactive: true), beam => Assert.Equal(night, beam.range > 50f));
     }
 }
