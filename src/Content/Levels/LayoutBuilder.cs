@@ -37,6 +37,7 @@ public static class LayoutBuilder
         var content = new GameObject("Content");
         var parent = content.transform;
         TerrainObject.Build("Terrain", field, parent, LayoutTerrain.Colouring(style));
+        MudPatches.Build(parent, plan);
         LayoutBoundary.Build(parent, style, field, style.Seed * 5 + layout.Seed);
         LayoutHorizon.Build(parent, style, field, style.Seed * 3 + layout.Seed);
 

@@ -12,6 +12,7 @@ public static class TerrainObject
         if (parent is not null)
             ground.transform.SetParent(parent, false);
         ground.AddComponent<MeshCollider>().SetHeightfield(field);
+        ground.AddComponent<GroundColour>().Set(field, colouring);
         var drawn = new GameObject("Chunks");
         drawn.transform.SetParent(ground.transform, false);
         drawn.transform.localPosition = field.origin;

@@ -3,8 +3,8 @@ using RidgeHaul.Engine;
 namespace RidgeHaul.Content.Sounds;
 
 /// <summary>
-/// The truck's sounds, synthesised like the rest of the library: gear shift, horn, air brake, crash and the reverse
-/// alarm. Each truck's engine is its own voice (<see cref="EngineVoiceSynth"/>).
+/// The truck's sounds, synthesised like the rest of the library: gear shift, horn, air brake, crash, the reverse
+/// alarm and the tyre scrub. Each truck's engine is its own voice (<see cref="EngineVoiceSynth"/>).
 /// </summary>
 public static class TruckSounds
 {
@@ -23,6 +23,7 @@ public static class TruckSounds
         (AirBrake, new(() => BuildAirBrake(Rate))),
         (Crash, new(() => BuildCrash(Rate))),
         (ReverseAlarm, new(() => BuildReverseAlarm(Rate))),
+        (TyreScrubSound.Path, new(() => TyreScrubSound.Build(Rate))),
     ];
 
     public static IEnumerable<string> Paths => Clips.Select(c => c.Path);

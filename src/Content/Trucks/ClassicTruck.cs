@@ -52,6 +52,7 @@ public static class ClassicTruck
         mix.layers = EngineLoops.Build(root, voice);
 
         root.AddComponent<TruckRumble>();
+        TyreEffects.Add(root, wheels, parts.dust, parts.wheelRadius);
 
         var truck = root.AddComponent<TruckController>();
         for (int i = 0; i < 4; i++)

@@ -5,8 +5,8 @@ namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
 /// Draws one camera's view: sky, opaque meshes (shadowed by the sun's depth map when one is given), the
-/// ground-contact shadows where the quality level draws them, transparent meshes back to front (blended, no depth
-/// writes), then particles. Works from the renderers the render system found visible for this camera in this frame.
+/// ground-contact shadows where the quality level draws them, marks on the ground (tyre tracks), transparent meshes
+/// back to front (blended, no depth writes), then particles. Works from the renderers the render system found visible for this camera in this frame.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly TextureUploads textures;
     readonly ParticleDrawer particles;
     readonly ContactShadowPainter contactShadows = new();
+    readonly GroundMarkPainter groundMarks = new();
     readonly SceneLighting lighting = new();
     readonly List<(float Distance, Renderer Renderer)> transparent = new();
     readonly List<(float Distance, Renderer Renderer)> opaque = new();
@@ -78,6 +79,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 // Under a depth map the patches only deepen the contact; alone they are the whole shadow.
                 contactShadows.Paint(physics, camera, lighting.SunColor == Vector3.Zero ? Vector3.Zero : lighting.SunDirection,
                     shadows == ShadowQuality.Map ? 0.3f : 0.7f);
+            groundMarks.Paint(system, camera);
             if (transparent.Count > 0)
             {
                 transparent.Sort(FarthestFirst);
@@ -146,6 +148,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         particles.Dispose();
         contactShadows.Dispose();
+        groundMarks.Dispose();
         // The shader and textures belong to others: free only the material's own map array.
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         RL.MemFree(surface.Maps);

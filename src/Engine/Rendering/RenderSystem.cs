@@ -3,8 +3,8 @@ using System.Numerics;
 namespace RidgeHaul.Engine;
 
 /// <summary>
-/// The runtime's rendering model: which renderers, cameras, lights and particle systems are live, the render and
-/// quality settings, and the 2D layers. After LateUpdate it simulates particles and culls every renderer against
+/// The runtime's rendering model: which renderers, cameras, lights, particle systems and ground marks are live, the render and
+/// quality settings, and the 2D layers. After LateUpdate it simulates particles, ages ground marks and culls every renderer against
 /// every enabled camera, sending visibility changes to behaviours; the headless host does the same, so game logic
 /// that depends on visibility runs identically without a window. The window backend draws from the result.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class RenderSystem : EngineSystem
     readonly List<Camera> cameras = new();
     readonly List<Light> lights = new();
     readonly List<ParticleSystem> particleSystems = new();
+    readonly List<GroundMarks> groundMarks = new();
     readonly List<IScreenOverlay> overlays = new();
     readonly List<Renderer> changed = new();
     readonly List<Camera> drawOrder = new();
@@ -47,6 +48,8 @@ public sealed class RenderSystem : EngineSystem
     internal IReadOnlyList<Light> Lights => lights;
 
     internal IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    internal IReadOnlyList<GroundMarks> GroundMarks => groundMarks;
 
     public Camera? MainCamera
     {
@@ -144,12 +147,18 @@ public sealed class RenderSystem : EngineSystem
 
     internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
 
+    internal void Add(GroundMarks m) => groundMarks.Add(m);
+
+    internal void Remove(GroundMarks m) => groundMarks.Remove(m);
+
     protected internal override void LateFrame()
     {
         float dt = Time.deltaTime;
         float density = QualitySettings.CurrentLevel.particleDensity;
         for (int i = 0; i < particleSystems.Count; i++)
             particleSystems[i].Simulate(dt, density);
+        for (int i = 0; i < groundMarks.Count; i++)
+            groundMarks[i].Age(dt);
         Cull();
     }
 

@@ -26,8 +26,12 @@ public sealed class CatalogueTruck : IDisposable, IVehicleDriver
     TruckController? classic;
     VehicleInput controls = VehicleInput.Idle;
 
-    /// <summary>Ground from x 0..<paramref name="width"/> and z 0..<paramref name="length"/>; the truck stands at (x, z) facing +Z.</summary>
-    public static CatalogueTruck Open(TruckKind kind, int index, Func<float, float, float> height, Vector2 at, int width = 80, int length = 120)
+    /// <summary>
+    /// Ground from x 0..<paramref name="width"/> and z 0..<paramref name="length"/>; the truck stands at (x, z) facing +Z.
+    /// <paramref name="surface"/> paints the ground kind by kind (default ground when null), drawn in <paramref name="colouring"/>.
+    /// </summary>
+    public static CatalogueTruck Open(TruckKind kind, int index, Func<float, float, float> height, Vector2 at, int width = 80, int length = 120,
+        Func<float, float, SurfaceKind>? surface = null, TerrainMesh.Colouring? colouring = null)
     {
         var scene = new CatalogueTruck();
         scene.host = GameHost.Open(null, new SceneDefinition("CatalogueTruck", () =>
@@ -36,7 +40,12 @@ public sealed class CatalogueTruck : IDisposable, IVehicleDriver
             for (int ix = 0; ix <= width; ix++)
                 for (int iz = 0; iz <= length; iz++)
                     field.SetHeight(ix, iz, height(ix, iz));
-            new GameObject("Ground").AddComponent<MeshCollider>().SetHeightfield(field);
+            if (surface is not null)
+                foreach (var kind in Enum.GetValues<SurfaceKind>())
+                    field.PaintWhere((x, z, _) => surface(x, z) == kind, kind);
+            var ground = new GameObject("Ground");
+            ground.AddComponent<MeshCollider>().SetHeightfield(field);
+            ground.AddComponent<GroundColour>().Set(field, colouring);
         }));
         scene.host.RunFrames(1);
 
