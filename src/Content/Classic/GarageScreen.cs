@@ -15,10 +15,11 @@ public static class GarageScreen
 {
     public const string Name = "UpgradeMenu";
 
-    static readonly Vector2 PlateSize = new(1000, 560);
-    static readonly Vector2 BuyKey = new(170, 58);
-    static readonly Vector2 Swatch = new(74, 58);
-    const float TrackTop = 96, TrackPitch = 96, PaintTop = 400;
+    // Along the bottom of the screen, under the truck on the stand, so a new paint shows on it at once.
+    static readonly Vector2 PlateSize = new(1240, 280);
+    static readonly Vector2 BuyKey = new(120, 54);
+    static readonly Vector2 Swatch = new(74, 54);
+    const float RowTop = 62, RowPitch = 70, PaintLeft = 820, SwatchPitch = 88;
 
     /// <summary>One upgrade track's row: caption, stored key prefix, the shop's operation.</summary>
     readonly record struct Track(string Id, string Caption, string Key, Action<UpgradeSystem> Buy);
@@ -34,33 +35,37 @@ public static class GarageScreen
     public static UpgradeSystem Build(Component parent, GameObject shop)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var screen = parent.ClassicScreen(Name, ClassicLook.Veil);
+        // A clear veil: the truck stays in full view while the showroom's keys behind take no clicks.
+        var screen = parent.ClassicScreen(Name, Color.clear);
         var upgrades = screen.gameObject.AddComponent<UpgradeSystem>();
         var picker = screen.gameObject.AddComponent<ColorPicker>();
         upgrades.Shop = shop;
         upgrades.ScoreTXT = screen.CoinPlate();
 
-        var plate = screen.Plate("GaragePlate").At(Anchor.Centre, new(0, 20), PlateSize);
-        plate.Label("Heading", "GARAGE", ClassicLook.Heading).At(Anchor.Top, new(0, 16), new(600, 56));
+        var plate = screen.Plate("GaragePlate").At(Anchor.Bottom, new(0, -16), PlateSize);
+        var opaque = ClassicLook.Plate;
+        opaque.a = 1f; // the showroom's keys lie under it
+        plate.color = opaque;
+        var left = ClassicLook.Body with { Bold = true, Align = TextAlign.MiddleLeft };
+        plate.Label("Heading", "GARAGE", ClassicLook.Heading with { Align = TextAlign.MiddleLeft }).At(Anchor.TopLeft, new(24, 8), new(400, 48));
         var levels = new Text[Tracks.Length];
         var prices = new Text[Tracks.Length];
         for (int i = 0; i < Tracks.Length; i++)
-            (levels[i], prices[i]) = TrackRow(plate, Tracks[i], TrackTop + i * TrackPitch, upgrades);
+            (levels[i], prices[i]) = TrackRow(plate, Tracks[i], RowTop + i * RowPitch, upgrades);
         (upgrades.EngineTXT, upgrades.SpeedTXT, upgrades.FuelTXT) = (levels[0], levels[1], levels[2]);
         (upgrades.enginePriceText, upgrades.speedPriceText, upgrades.fuelPriceText) = (prices[0], prices[1], prices[2]);
 
-        plate.Label("PaintCaption", "PAINT", ClassicLook.Body with { Bold = true, Align = TextAlign.MiddleLeft })
-            .At(Anchor.TopLeft, new(40, PaintTop), new(200, Swatch.Y));
-        var swatches = plate.Row("Swatches", spacing: 14).At(Anchor.Top, new(90, PaintTop), new(720, Swatch.Y));
+        plate.Label("PaintCaption", "PAINT", left).At(Anchor.TopLeft, new(PaintLeft, 8), new(200, 48));
         var faces = new Image[ColorLoader.PaintCount];
         for (int i = 0; i < faces.Length; i++)
         {
             int id = i;
-            faces[i] = swatches.Key($"Paint{i}", "", () => picker.SetColor(id)).Sized(Swatch).GetComponent<Image>()!;
+            var at = new Vector2(PaintLeft + i % 4 * SwatchPitch, RowTop + i / 4 * RowPitch);
+            faces[i] = plate.Key($"Paint{i}", "", () => picker.SetColor(id)).At(Anchor.TopLeft, at, Swatch).GetComponent<Image>()!;
         }
 
         plate.Key("GarageClose", "Close", () => screen.gameObject.SetActive(false), ClassicLook.Main).AsBack()
-            .At(Anchor.Bottom, new(0, -24), ClassicSizes.BackKey);
+            .At(Anchor.TopLeft, new(PaintLeft, RowTop + 2 * RowPitch), new(4 * SwatchPitch - (SwatchPitch - Swatch.X), BuyKey.Y));
 
         var truck = screen.gameObject.AddComponent<GarageTruck>();
         (truck.upgrades, truck.picker, truck.swatches) = (upgrades, picker, faces);
@@ -69,21 +74,22 @@ public static class GarageScreen
 
     static (Text level, Text price) TrackRow(Component plate, Track track, float y, UpgradeSystem upgrades)
     {
-        var row = plate.Group(track.Id + "Track").At(Anchor.Top, new(0, y), new(PlateSize.X - 80, BuyKey.Y));
+        var row = plate.Group(track.Id + "Track").At(Anchor.TopLeft, new(24, y), new(PaintLeft - 64, BuyKey.Y));
         row.Label("Caption", track.Caption.ToUpperInvariant(), ClassicLook.Body with { Bold = true, Align = TextAlign.MiddleLeft })
-            .At(Anchor.Left, Vector2.Zero, new(240, BuyKey.Y));
-        var level = row.Label(track.Id + "Level", "", ClassicLook.Body).At(Anchor.Left, new(240, 0), new(100, BuyKey.Y));
+            .At(Anchor.Left, Vector2.Zero, new(220, BuyKey.Y));
+        var level = row.Label(track.Id + "Level", "", ClassicLook.Body with { Align = TextAlign.MiddleLeft }).At(Anchor.Left, new(220, 0), new(80, BuyKey.Y));
         var pips = row.gameObject.AddComponent<UpgradePips>();
         pips.key = track.Key;
         pips.pips = [.. Enumerable.Range(0, UpgradeTable.Levels).Select(i => Pip(row, i))];
-        var price = row.Label(track.Id + "Price", "", ClassicLook.Price).At(Anchor.Right, new(-BuyKey.X - 16, 0), new(180, BuyKey.Y));
+        var price = row.Label(track.Id + "Price", "", ClassicLook.Price with { Align = TextAlign.MiddleRight })
+            .At(Anchor.Right, new(-BuyKey.X - 14, 0), new(140, BuyKey.Y));
         row.Key(track.Id + "Upgrade", "Buy", () => track.Buy(upgrades), ClassicLook.Main).At(Anchor.Right, Vector2.Zero, BuyKey);
         return (level, price);
     }
 
     static Image Pip(Component row, int index)
     {
-        var pip = row.Picture($"Pip{index}").At(Anchor.Left, new(350 + index * 26, 0), new(20, 30));
+        var pip = row.Picture($"Pip{index}").At(Anchor.Left, new(300 + index * 22, 0), new(16, 28));
         pip.borderColor = ClassicLook.Brass;
         pip.borderWidth = 1;
         pip.raycastTarget = false;

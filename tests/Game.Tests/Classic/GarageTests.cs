@@ -5,7 +5,7 @@ using RidgeHaul.Game.Classic;
 
 namespace RidgeHaul.Game.Tests.Classic;
 
-/// <summary>The garage over the showroom, driven by its controls' names.</summary>
+/// <summary>The garage over the classic menu's showroom, driven by its controls' names.</summary>
 public class GarageTests
 {
     static readonly UpgradeTable Hauler = TruckCatalogue.All[0].Upgrades;
@@ -42,7 +42,10 @@ public class GarageTests
         Assert.Equal(bought ? 1 : 0, Prefs.GetInt("Fuel0"));
         Assert.Equal(!bought, g.Shop.activeSelf);
         Assert.Equal(bought ? "1 /7" : "0 /10", g.host.LabelText("FuelLevel"));
-        Assert.Equal(Prefs.GetInt("Coins").ToString(System.Globalization.CultureInfo.InvariantCulture), g.host.LabelText("Coins"));
+        // The garage's balance and the showroom's under it.
+        string balance = ClassicKeys.Number(Prefs.GetInt("Coins"));
+        g.host.RunFrames(1);
+        Assert.All(EngineObject.FindObjectsOfType<Text>().Where(t => t.name == "Coins"), label => Assert.Equal(balance, label.text));
     }
 
     [Fact]
@@ -101,38 +104,42 @@ public class GarageTests
     }
 }
 
-/// <summary>The garage built over a showroom stand holding the selected truck, with the shop dialog and a garage key.</summary>
+/// <summary>
+/// The real classic menu opened on its showroom, with stored settings (an installation past its first run, map 0,
+/// level 0 and truck 0 owned, unless told otherwise).
+/// </summary>
 public sealed class GarageScene : IDisposable
 {
-    public const string GarageKey = "GarageKey";
+    public const string GarageKey = "GarageOpen";
 
     public HeadlessHost host = null!;
-    public GameObject Shop = null!;
-    public GameObject Garage = null!;
-    public GameObject ShownTruck = null!;
 
     public static GarageScene Open(Dictionary<string, int> stored)
     {
-        var scene = new GarageScene();
-        scene.host = GameHost.Open(null, new SceneDefinition("ClassicMenu", () => scene.Build()));
+        var settings = new Dictionary<string, int> { ["FirstRun"] = 3, ["Scene0"] = 3, ["Level0"] = 3, ["Truck0"] = 3 };
         foreach (var (key, value) in stored)
-            Prefs.SetInt(key, value);
-        Prefs.SetInt("Truck0", 3);
-        scene.host.RunFrames(2);
+            settings[key] = value;
+        var scene = new GarageScene
+        {
+            host = ClassicGame.Open(beforeFirstFrame: () =>
+            {
+                foreach (var (key, value) in settings)
+                    Prefs.SetInt(key, value);
+            }),
+        };
+        scene.host.ToShowroom();
+        Assert.True(ClassicGame.Shown(ClassicMenuInterface.ShowroomName), "the showroom did not open");
         return scene;
     }
 
-    void Build()
-    {
-        int shown = TruckCatalogue.Clamp(Prefs.GetInt("TruckID", 0));
-        ShownTruck = TruckCatalogue.ClassicTemplates[shown].Instantiate();
-        var canvas = Ui.Canvas();
-        Shop = new GameObject("Shop");
-        Shop.SetActive(false);
-        var upgrades = GarageScreen.Build(canvas, Shop);
-        Garage = upgrades.gameObject;
-        Ui.Button(canvas.transform, GarageKey, "Garage").onClick.AddListener(() => upgrades.ToggleUpgradeMenu(Garage));
-    }
+    public GameObject Shop => Named("Shop");
+
+    public GameObject Garage => Named(GarageScreen.Name);
+
+    public GameObject ShownTruck => GameObject.FindWithTag("Player")!;
+
+    static GameObject Named(string name) =>
+        EngineObject.FindObjectsOfType<Transform>(includeInactive: true).First(t => t.name == name).gameObject;
 
     public void OpenGarage()
     {

@@ -34,4 +34,15 @@ public class NightDriveTests
         Assert.Equal(night, EngineObject.FindObjectOfType<LightManager>() is null);
         Assert.All(headlights.GetComponentsInChildren<Light>(includeInactive: true), beam => Assert.Equal(night, beam.range > 50f));
     }
+
+    [Fact]
+    public void The_title_screens_night_toggle_shows_and_stores_the_choice()
+    {
+        using var host = ClassicGame.Open(beforeFirstFrame: () => Prefs.SetInt("NightMode", 3));
+        Assert.True(EngineObject.FindObjectsOfType<Toggle>().Single(t => t.name == "NightMode").isOn);
+        host.SetToggle("NightMode", false);
+        Assert.Equal(0, Prefs.GetInt("NightMode"));
+        host.SetToggle("NightMode", true);
+        Assert.Equal(3, Prefs.GetInt("NightMode"));
+    }
 }
