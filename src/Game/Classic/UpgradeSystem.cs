@@ -34,15 +34,15 @@ public sealed class UpgradeSystem : Behaviour
 
     public void LoadUpgrade()
     {
-        int t = Truck();
+        int t = SelectedTruck;
         tEngine = Prefs.GetInt(ClassicKeys.Engine(t), 0);
         tSpeed = Prefs.GetInt(ClassicKeys.Speed(t), 0);
         tFuel = Prefs.GetInt(ClassicKeys.Fuel(t), 0);
-        string of = " /" + ClassicKeys.Number(maxUpgradeScene);
-        EngineTXT.text = ClassicKeys.Number(tEngine) + of;
-        SpeedTXT.text = ClassicKeys.Number(tSpeed) + of;
-        FuelTXT.text = ClassicKeys.Number(tFuel) + of;
-        ScoreTXT.text = ClassicKeys.Number(ClassicKeys.CoinBalance);
+        string of = " /" + Decimal(maxUpgradeScene);
+        EngineTXT.text = Decimal(tEngine) + of;
+        SpeedTXT.text = Decimal(tSpeed) + of;
+        FuelTXT.text = Decimal(tFuel) + of;
+        ScoreTXT.text = Decimal(ClassicKeys.CoinBalance);
         enginePriceText.text = PriceText(enginePrice, tEngine);
         speedPriceText.text = PriceText(speedPrice, tSpeed);
         fuelPriceText.text = PriceText(fuelPrice, tFuel);
@@ -57,17 +57,18 @@ public sealed class UpgradeSystem : Behaviour
     /// <summary>Shows or hides the garage, for a truck the player owns only.</summary>
     public void ToggleUpgradeMenu(GameObject target)
     {
-        if (ClassicKeys.IsYes(ClassicKeys.Truck(Truck())))
+        if (ClassicKeys.IsYes(ClassicKeys.Truck(SelectedTruck)))
             target.SetActive(!target.activeSelf);
     }
 
-    void Upgrade(ref int level, int[] prices, Func<int, string> keyOf, Text levelText, Text priceText)
+    void Upgrade(ref int level, int[] prices, Func<int, string> key, Text levelText, Text priceText)
     {
         if (level >= maxUpgradeScene)
             return;
+        string stored = key(SelectedTruck);
         if (PriceAt(prices, level) is not { } price)
         {
-            Log.Error($"UpgradeSystem: no {keyOf(Truck())} price for level {level}; the step is not for sale");
+            Log.Error($"UpgradeSystem: no price for {stored} level {level}; the step is not for sale");
             return;
         }
         int coins = ClassicKeys.CoinBalance;
@@ -79,17 +80,18 @@ public sealed class UpgradeSystem : Behaviour
         }
         ClassicKeys.CoinBalance = coins - price;
         level++;
-        Prefs.SetInt(keyOf(Truck()), level);
-        ScoreTXT.text = ClassicKeys.Number(coins - price);
-        levelText.text = ClassicKeys.Number(level) + " /7";
+        Prefs.SetInt(stored, level);
+        ScoreTXT.text = Decimal(coins - price);
+        levelText.text = Decimal(level) + " /7";
         priceText.text = PriceText(prices, level);
     }
 
     static string PriceText(int[] prices, int level) =>
-        level > LastPricedLevel || PriceAt(prices, level) is not { } price ? CompletedText : ClassicKeys.Number(price) + " $";
+        level > LastPricedLevel || PriceAt(prices, level) is not { } price ? CompletedText : Decimal(price) + " $";
 
     static int? PriceAt(int[] prices, int level) => level >= 0 && level < prices.Length ? prices[level] : null;
 
-    static int Truck() => Prefs.GetInt(ClassicKeys.TruckID, 0);
+    static int SelectedTruck => Prefs.GetInt(ClassicKeys.TruckID, 0);
 
+    static string Decimal(int value) => ClassicKeys.Number(value);
 }

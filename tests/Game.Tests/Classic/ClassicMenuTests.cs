@@ -242,15 +242,15 @@ public class ClassicMenuTests
         using var data = new DataFolder();
         using (var host = Open(dataDir: data.Path))
         {
-            var toggle = GameObject.Find("NightModeToggle")!.GetComponent<Toggle>()!;
+            var toggle = GameObject.Find(RidgeHaul.Content.Classic.NightModeToggle.Name)!.GetComponent<Toggle>()!;
             Assert.False(toggle.isOn);
-            host.SetToggle("NightModeToggle", true);
+            host.SetToggle(RidgeHaul.Content.Classic.NightModeToggle.Name, true);
             Assert.Equal(ClassicKeys.Yes, Int(ClassicKeys.NightMode));
         }
         using (var again = Open(dataDir: data.Path))
         {
-            Assert.True(GameObject.Find("NightModeToggle")!.GetComponent<Toggle>()!.isOn);
-            again.SetToggle("NightModeToggle", false);
+            Assert.True(GameObject.Find(RidgeHaul.Content.Classic.NightModeToggle.Name)!.GetComponent<Toggle>()!.isOn);
+            again.SetToggle(RidgeHaul.Content.Classic.NightModeToggle.Name, false);
             Assert.Equal(0, Int(ClassicKeys.NightMode));
         }
     }
