@@ -22,16 +22,13 @@ public sealed class PersonSteering
     /// <summary>Braking the driver counts on when judging a bend ahead (m/s²).</summary>
     public float expectedBraking = 3f;
 
-    const float StuckSeconds = 3f;
-    const float ReverseSeconds = 2f;
     const float SightSeconds = 4f;
     const float BendSpan = 8f;
 
     readonly Queue<(float at, float steer)> hands = new();
     float clock;
     float steer;
-    float stuckTime;
-    float reverseTime;
+    readonly StuckRecovery stuck = new(stuckSeconds: 3f, reverseSeconds: 2f);
 
     /// <summary>Takes a truck's own steering settings.</summary>
     public void Use(AutopilotTuning tuning)
@@ -56,17 +53,9 @@ public sealed class PersonSteering
         while (hands.Count > 0 && hands.Peek().at <= clock - reactionTime)
             steer = hands.Dequeue().steer;
 
-        if (reverseTime > 0f)
-        {
-            reverseTime -= dt;
-            return new VehicleInput(-steer, -1f, 0f);
-        }
-        stuckTime = MathF.Abs(speed) < 1.5f ? stuckTime + dt : 0f;
-        if (stuckTime > StuckSeconds)
-        {
-            stuckTime = 0f;
-            reverseTime = ReverseSeconds;
-        }
+        if (stuck.BackingOut(steer, dt, out var backOut))
+            return backOut;
+        stuck.Watch(speed, pushing: true, dt);
         return new VehicleInput(steer, TooFastForBendAhead(path, progress, metresPerSecond) ? -1f : 1f, 0f);
     }
 

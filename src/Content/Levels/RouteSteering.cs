@@ -29,14 +29,10 @@ public sealed class RouteSteering
         fullLockError = tuning.fullLockError;
     }
 
-    const float StuckSeconds = 2.5f;
-    const float ReverseSeconds = 2f;
     const float DescentLookahead = 16f;
     const float RadToDeg = 180f / MathF.PI;
 
-    float stuckTime;
-    float reverseTime;
-    int recoveries;
+    readonly StuckRecovery stuck = new(stuckSeconds: 2.5f, reverseSeconds: 2f, longerPerRetry: 0.75f);
 
     /// <summary>This moment's controls for a vehicle at its pose and signed speed (km/h, negative backwards).</summary>
     public VehicleInput Next(Transform vehicle, float speed, LevelRoute route, float dt)
@@ -50,26 +46,14 @@ public sealed class RouteSteering
         float error = path.HeadingErrorTowards(position, vehicle.rotation, ahead);
         float steer = Math.Clamp(error / fullLockError, -1f, 1f);
 
-        if (reverseTime > 0f)
-        {
-            reverseTime -= dt;
-            return new VehicleInput(-steer, -1f, 0f);
-        }
+        if (stuck.BackingOut(steer, dt, out var backOut))
+            return backOut;
         float wanted = MathF.Max(slowestSpeed, cruiseSpeed - MathF.Abs(error) * 0.6f);
         wanted = MathF.Min(wanted, CarefulSpeed(vehicle, path, progress));
         float throttle = Math.Clamp((wanted - speed) / 6f, 0f, 1f);
         // Brakes harder the further over: on a steep descent gravity keeps pushing.
         float brake = Math.Clamp((speed - wanted - 2f) / 8f, 0f, 1f);
-        stuckTime = throttle > 0.5f && MathF.Abs(speed) < 1.5f ? stuckTime + dt : 0f;
-        if (MathF.Abs(speed) > 8f)
-            recoveries = 0;
-        if (stuckTime > StuckSeconds)
-        {
-            // Each failed try backs out further for a longer run-up.
-            stuckTime = 0f;
-            reverseTime = ReverseSeconds + Math.Min(recoveries, 3) * 0.75f;
-            recoveries++;
-        }
+        stuck.Watch(speed, pushing: throttle > 0.5f, dt);
         return new VehicleInput(steer, throttle, brake);
     }
 

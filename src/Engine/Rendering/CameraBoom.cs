@@ -100,24 +100,11 @@ public sealed class CameraBoom
         {
             if (collider.isTrigger)
                 continue;
-            var max = LocalMax(body.transform, collider.bounds);
+            var max = collider.bounds.Transformed(body.transform.worldToLocalMatrix).max;
             if (!found || max.Y > top.Y)
                 (top, found) = (new Vector3(0f, max.Y, max.Z), true);
         }
         return top;
-    }
-
-    /// <summary>The far corner, in a body's frame, of a world box around one of its parts.</summary>
-    static Vector3 LocalMax(Transform frame, Bounds world)
-    {
-        var max = new Vector3(float.NegativeInfinity);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? world.min.X : world.max.X, (i & 2) == 0 ? world.min.Y : world.max.Y,
-                (i & 4) == 0 ? world.min.Z : world.max.Z);
-            max = Vector3.Max(max, frame.InverseTransformPoint(corner));
-        }
-        return max;
     }
 
     /// <summary>Forgets any pull-in (a new target, a cut to another view).</summary>

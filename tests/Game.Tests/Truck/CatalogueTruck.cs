@@ -14,8 +14,8 @@ public enum TruckKind
 }
 
 /// <summary>
-/// One catalogue truck of either kind alone on ground shaped by a height function (metres at x, z), driven by
-/// plain steer and throttle values.
+/// One catalogue truck of either kind alone on ground shaped by a height function (metres at x, z) or given as a
+/// heightfield, driven by plain steer and throttle values.
 /// </summary>
 public sealed class CatalogueTruck : IDisposable, IVehicleDriver
 {
@@ -33,30 +33,41 @@ public sealed class CatalogueTruck : IDisposable, IVehicleDriver
     public static CatalogueTruck Open(TruckKind kind, int index, Func<float, float, float> height, Vector2 at, int width = 80, int length = 120,
         Func<float, float, SurfaceKind>? surface = null, TerrainMesh.Colouring? colouring = null)
     {
+        var field = new Heightfield(width, length, 1f);
+        for (int ix = 0; ix <= width; ix++)
+            for (int iz = 0; iz <= length; iz++)
+                field.SetHeight(ix, iz, height(ix, iz));
+        if (surface is not null)
+            foreach (var paint in Enum.GetValues<SurfaceKind>())
+                field.PaintWhere((x, z, _) => surface(x, z) == paint, paint);
+        const float d = 0.5f;
+        var normal = Vector3.Normalize(new Vector3(height(at.X - d, at.Y) - height(at.X + d, at.Y), 2 * d, height(at.X, at.Y - d) - height(at.X, at.Y + d)));
+        return Open(kind, index, field, new Vector3(at.X, height(at.X, at.Y), at.Y), normal, 0f, colouring);
+    }
+
+    /// <summary>
+    /// A given ground, its heights and surfaces (a level's terrain without its scenery); the truck stands at (x, z)
+    /// heading <paramref name="yaw"/> degrees round from +Z.
+    /// </summary>
+    public static CatalogueTruck Open(TruckKind kind, int index, Heightfield ground, Vector2 at, float yaw, TerrainMesh.Colouring? colouring = null) =>
+        Open(kind, index, ground, new Vector3(at.X, ground.SampleHeight(at.X, at.Y), at.Y), ground.SampleNormal(at.X, at.Y), yaw, colouring);
+
+    static CatalogueTruck Open(TruckKind kind, int index, Heightfield ground, Vector3 foot, Vector3 normal, float yaw, TerrainMesh.Colouring? colouring)
+    {
         var scene = new CatalogueTruck();
         scene.host = GameHost.Open(null, new SceneDefinition("CatalogueTruck", () =>
         {
-            var field = new Heightfield(width, length, 1f);
-            for (int ix = 0; ix <= width; ix++)
-                for (int iz = 0; iz <= length; iz++)
-                    field.SetHeight(ix, iz, height(ix, iz));
-            if (surface is not null)
-                foreach (var kind in Enum.GetValues<SurfaceKind>())
-                    field.PaintWhere((x, z, _) => surface(x, z) == kind, kind);
-            var ground = new GameObject("Ground");
-            ground.AddComponent<MeshCollider>().SetHeightfield(field);
-            ground.AddComponent<GroundColour>().Set(field, colouring);
+            var terrain = new GameObject("Ground");
+            terrain.AddComponent<MeshCollider>().SetHeightfield(ground);
+            terrain.AddComponent<GroundColour>().Set(ground, colouring);
         }));
         scene.host.RunFrames(1);
 
         // Stand it square to the ground under it.
-        const float d = 0.5f;
-        float ground = height(at.X, at.Y);
-        var normal = Vector3.Normalize(new Vector3(height(at.X - d, at.Y) - height(at.X + d, at.Y), 2 * d, height(at.X, at.Y - d) - height(at.X, at.Y + d)));
-        var tilt = Between(Vector3.UnitY, normal);
+        var pose = Quaternion.Concatenate(Quaternions.Euler(0f, yaw, 0f), Between(Vector3.UnitY, normal));
         var templates = kind == TruckKind.Package ? TruckCatalogue.Templates : TruckCatalogue.ClassicTemplates;
-        var position = new Vector3(at.X, ground, at.Y) + normal * TruckCatalogue.All[index].Look.RideHeight;
-        scene.truck = templates[index].Instantiate(position, tilt);
+        var position = foot + normal * TruckCatalogue.All[index].Look.RideHeight;
+        scene.truck = templates[index].Instantiate(position, pose);
         scene.body = scene.truck.GetComponent<Rigidbody>()!;
         scene.car = scene.truck.GetComponent<VehicleController>();
         scene.classic = scene.truck.GetComponent<TruckController>();
