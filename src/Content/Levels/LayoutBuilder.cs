@@ -7,6 +7,9 @@ namespace RidgeHaul.Content.Levels;
 /// <summary>Builds one level layout under the scene's level holder: ground, walls, far land, scenery, water, pickups, the zone, cargo, the finish.</summary>
 public static class LayoutBuilder
 {
+    /// <summary>How much the surface of a pond or pool ripples, and of the stream at a ford.</summary>
+    const float StillWater = 0.55f, RunningWater = 1f;
+
     /// <summary>The layout's root, inactive and still empty: its content is built when it is first activated.</summary>
     /// <param name="loadCargo">Crates on the bed of the package truck at the start; other trucks may have no bed to load.</param>
     public static GameObject Placeholder(LevelLayout layout, Lazy<LayoutPlan> plan, Transform holder, AudioSource? pickupSound, bool loadCargo)
@@ -43,15 +46,15 @@ public static class LayoutBuilder
 
         var ponds = LayoutTerrain.PondCentres(layout, style);
         foreach (var pond in ponds)
-            LayoutProps.Water(parent, "Pond", pond, LayoutTerrain.PondRadius * 0.85f, LayoutTerrain.PondLevel(field, pond), style.WaterShallow);
+            LayoutProps.Water(parent, field, "Pond", pond, LayoutTerrain.PondRadius, LayoutTerrain.PondLevel(field, pond), StillWater, style.WaterShallow);
         var keepClear = new List<Vector2>(ponds);
         if (layout.Ford is { } ford)
         {
             float level = LayoutTerrain.WaterLevel(field, [.. path.Points], ford);
             var ford0 = path.AtFraction(ford.At);
             var pool = LayoutTerrain.PoolCentre([.. path.Points], ford);
-            LayoutProps.Water(parent, "Ford", new Vector2(ford0.X, ford0.Z), ford.Radius * 1.7f, level, style.WaterShallow);
-            LayoutProps.Water(parent, "Pool", pool, ford.Radius * 1.5f, level, style.WaterShallow, style.WaterDeep);
+            LayoutProps.Water(parent, field, "Ford", new Vector2(ford0.X, ford0.Z), ford.Radius * 1.7f, level, RunningWater, style.WaterShallow);
+            LayoutProps.Water(parent, field, "Pool", pool, ford.Radius * 1.5f, level, StillWater, style.WaterShallow, style.WaterDeep);
             keepClear.Add(new Vector2(ford0.X, ford0.Z));
             keepClear.Add(pool);
         }

@@ -24,19 +24,23 @@ public static class LayoutProps
     public const float DeepShare = 1.3f;
 
     /// <summary>
-    /// A water surface; with <paramref name="deepColour"/> its middle is deep, drawn darker, and ends the run of a truck
+    /// A water surface over the ground of <paramref name="field"/>, its ripples as lively as <paramref name="ripple"/>
+    /// (0 still to 1); with <paramref name="deepColour"/> its middle is deep, drawn darker, and ends the run of a truck
     /// that stays in it.
     /// </summary>
-    public static void Water(Transform parent, string name, Vector2 centre, float radius, float level, Color colour, Color? deepColour = null)
+    public static void Water(Transform parent, Heightfield field, string name, Vector2 centre, float radius, float level, float ripple,
+        Color colour, Color? deepColour = null)
     {
-        var look = new Material(name) { color = colour, transparent = true };
-        var water = Part(parent, name, Meshes.Cylinder(radius, 0.05f, 28), look, new Vector3(centre.X, level, centre.Y));
-        if (deepColour is not { } deep)
-            return;
+        var look = new Material(name) { transparent = true };
+        look.SetFloat(Material.RippleProperty, ripple);
+        var at = new Vector3(centre.X, level, centre.Y);
         float side = radius * DeepShare;
-        // The dark disc is the circle inside the deep volume, so water that looks deep is deep; the rim is wadeable.
-        var middle = new Material(name + "Deep") { color = deep, transparent = true };
-        Part(water.transform, "DeepWater", Meshes.Cylinder(side * 0.5f, 0.05f, 28), middle, new Vector3(0, 0.02f, 0));
+        // The dark middle is the circle inside the deep volume, so water that looks deep is deep; the rim is wadeable.
+        float deepRadius = deepColour is null ? 0f : side * 0.5f;
+        var water = Part(parent, name, WaterSurfaceMesh.Build(field, at, radius, colour, deepColour ?? colour, deepRadius), look, at);
+        water.AddComponent<WaterBody>().radius = radius;
+        if (deepColour is null)
+            return;
         var volume = water.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.center = new Vector3(0, -2f, 0);

@@ -116,10 +116,10 @@ public static class AmbientSounds
     }
 
     /// <summary>
-    /// A sound bed <see cref="Blend"/> seconds longer than the loop: its tail is laid over the loop's start with an
+    /// A sound bed a second longer than the loop: its tail is laid over the loop's start with an
     /// equal-power cross-fade, so the seam cannot be heard.
     /// </summary>
-    static void Bed(MixBuffer buffer, Func<int, float> sample)
+    internal static void Bed(MixBuffer buffer, Func<int, float> sample)
     {
         int loop = buffer.Length, blend = buffer.FrameAt(Blend);
         var samples = new float[loop + blend];

@@ -22,6 +22,8 @@ public static class SoundLibrary
         (GameMusic, Build(Sounds.GameMusic.Build)),
         (Coin, Build(CoinSound.Build)),
         (Alarm, Build(AlarmSound.Build)),
+        (WaterSounds.Splash, Build(WaterSounds.BuildSplash)),
+        (WaterSounds.Wade, Build(WaterSounds.BuildWade)),
     ];
 
     public static IEnumerable<string> Paths => Clips.Select(c => c.Path);

@@ -45,13 +45,14 @@ public static class ClassicTruck
         audio.EngineSound = voice.Idle.Clip;
         audio.gearShiftClip = Resources.Load<AudioClip>(TruckSounds.GearShift);
         audio.gearVolume = 0.8f;
-        audio.crashSound = Source(root, "CrashSound", TruckSounds.Crash, loop: false);
+        audio.crashSound = SoundSources.Child(root, "CrashSound", TruckSounds.Crash, loop: false);
         // The engine loop is made at idle, so pitch 1 is idle and the governed top is the voice's top revs.
         audio.PitchMax = look.Voice.TopPitch;
         var mix = root.AddComponent<EngineLayerMix>();
         mix.layers = EngineLoops.Build(root, voice);
 
         root.AddComponent<TruckRumble>();
+        WaterSplash.Attach(root);
         TyreEffects.Add(root, wheels, parts.dust, parts.wheelRadius);
 
         var truck = root.AddComponent<TruckController>();
@@ -78,7 +79,7 @@ public static class ClassicTruck
         truck.smoke = parts.smoke;
         truck.roadParticle = parts.dust;
         truck.SteeringWheelTransform = parts.cabWheel;
-        truck.reverseAlram = Source(root, "ReverseAlarm", TruckSounds.ReverseAlarm, loop: true);
+        truck.reverseAlram = SoundSources.Child(root, "ReverseAlarm", TruckSounds.ReverseAlarm, loop: true);
 
         var loader = root.AddComponent<UpgradeLoader>();
         loader.enginePower = upgrades.EnginePower;
@@ -96,7 +97,7 @@ public static class ClassicTruck
         var horn = root.AddComponent<VehicleHorn>();
         horn.horn = Resources.Load<AudioClip>(TruckSounds.Horn);
         horn.airBrake = Resources.Load<AudioClip>(TruckSounds.AirBrake);
-        horn.hornSource = Source(root, "HornSource", null, loop: false);
+        horn.hornSource = SoundSources.Child(root, "HornSource", null, loop: false);
         return root;
     }
 
@@ -124,18 +125,5 @@ public static class ClassicTruck
         const float perStep = 43f * 0.02f, mphPerMetrePerSecond = 2.2369363f;
         float atRest = tuning.SteerAngle / perStep, atTop = tuning.SteerAngleAtTopSpeed / perStep;
         return (atRest, atRest - mphPerMetrePerSecond * (atRest - atTop));
-    }
-
-    static AudioSource Source(GameObject root, string name, string? clipPath, bool loop)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(root.transform, false);
-        var source = go.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.loop = loop;
-        source.spatialBlend = 0f;
-        if (clipPath is not null)
-            source.clip = Resources.Load<AudioClip>(clipPath);
-        return source;
     }
 }

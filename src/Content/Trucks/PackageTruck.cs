@@ -51,6 +51,7 @@ public static class PackageTruck
         var effects = root.AddComponent<PackageTruckEffects>();
         effects.car = controller;
         effects.parts = parts;
+        WaterSplash.Attach(root);
         TyreEffects.Add(root, wheels, parts.dust, parts.wheelRadius);
 
         var voice = EngineVoiceSynth.Layers(look.Voice);

@@ -11,10 +11,10 @@ internal sealed class LitShader : IDisposable
     readonly int sunDir, sunColor, sunWrap, ambientSky, ambientGround, cameraPos, fogParams, fogColor;
     readonly int pointCount, pointPos, pointColor, pointRange;
     readonly int spotCount, spotPos, spotDir, spotColor, spotCone, spotRange;
-    readonly int emission, unlit, additive, textured;
+    readonly int emission, unlit, additive, textured, ripple, time;
     readonly int shadowOn, lightVP, shadowMap, shadowTexel, shadowBias, shadowNormalOffset;
     Vector3 lastEmission = new(float.NaN);
-    float lastUnlit = float.NaN, lastAdditive = float.NaN, lastTextured = float.NaN;
+    float lastUnlit = float.NaN, lastAdditive = float.NaN, lastTextured = float.NaN, lastRipple = float.NaN;
 
     public LitShader()
     {
@@ -43,6 +43,8 @@ internal sealed class LitShader : IDisposable
         unlit = Loc("unlit");
         additive = Loc("additive");
         textured = Loc("textured");
+        ripple = Loc("ripple");
+        time = Loc("time");
         shadowOn = Loc("shadowOn");
         lightVP = Loc("lightVP");
         shadowMap = Loc("shadowMap");
@@ -85,6 +87,7 @@ internal sealed class LitShader : IDisposable
         Set(cameraPos, l.CameraPosition);
         RL.SetShaderValue(Shader, fogParams, l.FogParams, ShaderUniformDataType.Vec4);
         Set(fogColor, l.FogColor);
+        RL.SetShaderValue(Shader, time, l.Time, ShaderUniformDataType.Float);
 
         RL.SetShaderValue(Shader, pointCount, l.PointCount, ShaderUniformDataType.Int);
         if (l.PointCount > 0)
@@ -105,7 +108,8 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Per-draw values; unchanged ones are not sent again.</summary>
-    public void SetSurface(Vector3 emissionColor, bool isUnlit, bool isAdditive, bool isTextured)
+    /// <param name="rippleStrength">0 for a still surface; up to 1 for water.</param>
+    public void SetSurface(Vector3 emissionColor, bool isUnlit, bool isAdditive, bool isTextured, float rippleStrength = 0f)
     {
         if (emissionColor != lastEmission)
         {
@@ -115,6 +119,11 @@ internal sealed class LitShader : IDisposable
         Send(unlit, isUnlit, ref lastUnlit);
         Send(additive, isAdditive, ref lastAdditive);
         Send(textured, isTextured, ref lastTextured);
+        if (rippleStrength != lastRipple)
+        {
+            RL.SetShaderValue(Shader, ripple, rippleStrength, ShaderUniformDataType.Float);
+            lastRipple = rippleStrength;
+        }
     }
 
     void Send(int loc, bool value, ref float last)

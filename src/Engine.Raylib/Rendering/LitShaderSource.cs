@@ -5,6 +5,8 @@ namespace RidgeHaul.Engine.Raylib;
 /// (software GL pays for every pixel, and on low-poly shapes it looks the same); spot lights (headlights) are per
 /// pixel because their cone edge would show the triangles, and so is the sun's shadow when a depth map is given
 /// (four taps blended bilinearly, looked up from a point pushed off the surface along its normal against acne).
+/// Rippling surfaces (water) tilt their normal per pixel by a few drifting wave trains: a moving glint of the sun,
+/// a faint swell of light and dark, and more cover where the eye looks across the surface.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -117,6 +119,11 @@ internal static class LitShaderSource
         uniform sampler2D shadowMap;
         uniform vec2 shadowTexel;
         uniform float shadowBias;
+        uniform float ripple;
+        uniform float time;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 cameraPos;
 
         out vec4 finalColor;
 
@@ -170,8 +177,27 @@ internal static class LitShaderSource
                 }
             }
             vec3 rgb = base.rgb * light + emission;
+            float alpha = base.a;
+            if (ripple > 0.0)
+            {
+                vec2 p = fragWorldPos.xz;
+                const vec2 d1 = vec2(0.8, 0.6);
+                const vec2 d2 = vec2(-0.5, 0.866);
+                const vec2 d3 = vec2(0.196, -0.98);
+                float a1 = dot(p, d1) * 1.3 + time * 1.6;
+                float a2 = dot(p, d2) * 2.1 + time * 2.2;
+                float a3 = dot(p, d3) * 3.7 - time * 2.9;
+                vec2 slope = d1 * (cos(a1) * 0.5) + d2 * (cos(a2) * 0.35) + d3 * (cos(a3) * 0.2);
+                vec3 n = normalize(vec3(-slope.x * ripple * 0.35, 1.0, -slope.y * ripple * 0.35));
+                vec3 toEye = normalize(cameraPos - fragWorldPos);
+                float glint = pow(max(dot(n, normalize(toEye - sunDir)), 0.0), 60.0) * ripple;
+                float swell = sin(a1) * 0.5 + sin(a2) * 0.35 + sin(a3) * 0.2;
+                float across = 1.0 - max(dot(n, toEye), 0.0);
+                rgb = rgb * (1.0 + swell * 0.07 * ripple) + sunColor * (glint * 0.6);
+                alpha = min(1.0, mix(alpha, 1.0, across * across * across * 0.6 * ripple) + glint * 0.5);
+            }
             rgb = mix(additive > 0.5 ? vec3(0.0) : fogColor, rgb, fragFog);
-            finalColor = vec4(rgb, base.a);
+            finalColor = vec4(rgb, alpha);
         }
         """;
 }

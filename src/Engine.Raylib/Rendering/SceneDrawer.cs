@@ -135,7 +135,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         surface.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.EffectiveColor);
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = m.mainTexture is { } tex ? textures.Get(tex) : white;
         var glow = m.EffectiveEmission;
-        shader.SetSurface(new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.mainTexture is not null);
+        shader.SetSurface(new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.mainTexture is not null, m.EffectiveRipple);
         if (m.doubleSided)
             Rlgl.DisableBackfaceCulling();
         else

@@ -12,6 +12,8 @@ internal sealed class SceneLighting
     public Vector3 CameraPosition;
     public Vector4 FogParams;
     public Vector3 FogColor;
+    /// <summary>Game time in seconds, for surfaces that move (water's ripples).</summary>
+    public float Time;
 
     public int SpotCount;
     public readonly Vector3[] SpotPositions = new Vector3[LitShaderSource.MaxSpots];

@@ -14,6 +14,8 @@ internal static class SceneLightingBuilder
         var settings = system.Settings;
         var eye = camera.transform.position;
         l.CameraPosition = eye;
+        // Wrapped well before float loses the fractions the ripples need; the pattern's jump there is one frame.
+        l.Time = (float)(RidgeHaul.Engine.Time.timeAsDouble % 3600.0);
 
         if (system.Sun is { } sun)
         {

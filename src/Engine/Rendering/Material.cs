@@ -3,7 +3,8 @@ namespace RidgeHaul.Engine;
 /// <summary>
 /// How a surface is drawn: colour, texture, glow and named shader properties. The lit shader reads
 /// "_Color" (main colour), "_TintColor" (multiplied in when present, the alpha of see-through effects),
-/// "_EmissionColor" and "_Intensity" (scales the emission when present).
+/// "_EmissionColor", "_Intensity" (scales the emission when present) and "_Ripple" (how strongly a moving pattern of
+/// small waves stirs the surface's light: water).
 /// </summary>
 public sealed class Material : EngineObject
 {
@@ -11,6 +12,7 @@ public sealed class Material : EngineObject
     public const string TintColorProperty = "_TintColor";
     public const string EmissionColorProperty = "_EmissionColor";
     public const string IntensityProperty = "_Intensity";
+    public const string RippleProperty = "_Ripple";
 
     readonly Dictionary<string, float> floats;
     readonly Dictionary<string, Color> colors;
@@ -79,6 +81,9 @@ public sealed class Material : EngineObject
     /// <summary>The colour the shader multiplies with: main colour times the tint when there is one.</summary>
     internal Color EffectiveColor =>
         colors.TryGetValue(TintColorProperty, out var tint) ? color * tint : color;
+
+    /// <summary>How strongly the surface ripples: 0 still, 1 a lively pond.</summary>
+    internal float EffectiveRipple => Math.Clamp(GetFloat(RippleProperty), 0f, 1f);
 
     /// <summary>The glow the shader adds: emission colour scaled by "_Intensity" when there is one.</summary>
     internal Color EffectiveEmission

@@ -11,6 +11,8 @@ public class SoundLibraryTests
     [InlineData(SoundLibrary.GameMusic, 8.0, 16.0, true)]
     [InlineData(SoundLibrary.Alarm, 0.5, 2.0, true)]
     [InlineData(SoundLibrary.Coin, 0.1, 1.0, false)]
+    [InlineData(WaterSounds.Splash, 0.5, 2.0, false)]
+    [InlineData(WaterSounds.Wade, 1.0, 4.0, true)]
     public void Each_clip_loads_by_path_and_is_loud_unclipped_and_the_right_length(string path, double shortest, double longest, bool loops)
     {
         using var host = new HeadlessHost();
@@ -45,6 +47,6 @@ public class SoundLibraryTests
         var first = Resources.Load<AudioClip>(SoundLibrary.Coin);
         SoundLibrary.Register();
         Assert.Same(first, Resources.Load<AudioClip>(SoundLibrary.Coin));
-        Assert.Equal(4, SoundLibrary.Paths.Count());
+        Assert.Equal(6, SoundLibrary.Paths.Count());
     }
 }
