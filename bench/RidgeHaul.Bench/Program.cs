@@ -12,6 +12,7 @@ static class Program
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
         ["levelrender"] = LevelRenderBench.Run,
+        ["waterrender"] = WaterRenderBench.Run,
         ["resize"] = ResizeBench.Run,
         ["promo"] = PromoBench.Run,
         ["replay"] = ReplayBench.Run,
