@@ -10,8 +10,8 @@ using RidgeHaul.Engine.Raylib;
 namespace RidgeHaul.Bench;
 
 /// <summary>
-/// What water costs to draw: the heaviest level (by frame cost) in the window without vsync, the truck sent through
-/// its ford (or towards its first pond) by the route driver again and again so the camera looks at the surface, the shore, the splash and
+/// What water costs to draw: the heaviest level with a ford (by frame cost) in the window without vsync, the truck sent through
+/// its ford by the route driver again and again so the camera looks at the surface, the shore, the splash and
 /// the wake, at each quality tier the options screen offers; beside the same drive with the water's surfaces and the
 /// truck's splashes switched off. Blocks alternate so background load hits both alike.
 /// </summary>
@@ -37,18 +37,13 @@ public static class WaterRenderBench
         // The route driver takes the truck on from wherever it is put: along the track, through the water.
         LevelScene.Autopilot = true;
         QualitySettings.SetQualityLevel(3);
-        var pick = HeaviestLevel.ByFrameCost(host, profile);
+        var pick = HeaviestLevel.ByFrameCost(host, profile, only: () => GameObject.Find("Ford") is not null);
         pick.Select();
         Scenes.LoadScene(pick.Scene);
         host.Run(WarmupFrames);
 
         var waters = EngineObject.FindObjectsOfType<WaterBody>();
-        var water = waters.FirstOrDefault(w => w.name == "Ford") ?? waters.FirstOrDefault();
-        if (water is null)
-        {
-            output.WriteLine($"waterrender: {pick} has no water; nothing to measure");
-            return;
-        }
+        var water = waters.First(w => w.name == "Ford");
         var route = EngineObject.FindObjectOfType<LevelRoute>()!.path;
         var heading = route.DirectionAt(route.Progress(water.transform.position)) with { Y = 0 };
         heading = Vector3.Normalize(heading);
@@ -56,31 +51,36 @@ public static class WaterRenderBench
         var body = truck.GetComponent<Rigidbody>()!;
         var splashes = truck.GetComponent<WaterSplash>()!;
         var surfaces = waters.Select(w => w.GetComponent<MeshRenderer>()!).ToArray();
-        var entry = water.transform.position - heading * (water.radius + 6f);
+        var ripples = surfaces.Select(r => (r.sharedMaterial!, r.sharedMaterial!.GetFloat(Material.RippleProperty))).ToArray();
+        var entry = DryGroundBefore(water, heading);
 
-        output.WriteLine($"waterrender: {pick}; the truck wades through the {water.name} (radius {water.radius:F1} m) at {WadeSpeed} m/s, 1280×720, no vsync, {Blocks}×{FramesPerBlock} frames each side, alternating");
+        output.WriteLine($"waterrender: {pick}; the route driver takes the truck through the {water.name} (radius {water.radius:F1} m) from {WadeSpeed} m/s, 1280×720, no vsync, {Blocks}×{FramesPerBlock} frames each way, alternating");
         output.WriteLine("  (a shared machine: absolute times are inflated by other work, compare the ratios)");
-        output.WriteLine("  tier        with water median  p99      without median  p99      with/without median  p99    most droplets");
+        output.WriteLine("  dry: water and splashes off; still: water drawn without ripples, no splashes; surface: rippling water, no splashes; full: both");
+        output.WriteLine("  tier        dry median  p99      still median  p99      /dry          surface median  p99      /dry          full median  p99      /dry          most droplets");
         foreach (int tier in Tiers)
         {
             QualitySettings.SetQualityLevel(tier);
             host.Run(10);
-            var with = new List<double>();
-            var without = new List<double>();
+            var times = new[] { new List<double>(), new List<double>(), new List<double>(), new List<double>() };
             int droplets = 0;
             for (int b = 0; b < Blocks; b++)
-            {
-                droplets = Math.Max(droplets, Block(host, true, with));
-                Block(host, false, without);
-            }
-            output.WriteLine($"  {QualitySettings.names[tier],-10} {Stats.Median(with),12:F2} ms {Stats.P99(with),6:F2} ms {Stats.Median(without),11:F2} ms {Stats.P99(without),6:F2} ms {Stats.Median(with) / Stats.Median(without),14:F2}× {Stats.P99(with) / Stats.P99(without),6:F2}× {droplets,10}");
+                for (int mode = 0; mode < 4; mode++)
+                {
+                    foreach (var (look, ripple) in ripples)
+                        look.SetFloat(Material.RippleProperty, mode == 1 ? 0f : ripple);
+                    droplets = Math.Max(droplets, Block(host, surface: mode > 0, splashing: mode > 2, times[mode]));
+                }
+            double Median(int m) => Stats.Median(times[m]);
+            double P99(int m) => Stats.P99(times[m]);
+            output.WriteLine($"  {QualitySettings.names[tier],-10} {Median(0),7:F2} ms {P99(0),6:F2} ms {Median(1),9:F2} ms {P99(1),6:F2} ms  {Median(1) / Median(0),4:F2}× {P99(1) / P99(0),4:F2}× {Median(2),11:F2} ms {P99(2),6:F2} ms  {Median(2) / Median(0),4:F2}× {P99(2) / P99(0),4:F2}× {Median(3),8:F2} ms {P99(3),6:F2} ms  {Median(3) / Median(0),4:F2}× {P99(3) / P99(0),4:F2}× {droplets,8}");
         }
 
-        int Block(WindowHost h, bool wet, List<double> times)
+        int Block(WindowHost h, bool surface, bool splashing, List<double> times)
         {
             foreach (var s in surfaces)
-                s.enabled = wet;
-            splashes.enabled = wet;
+                s.enabled = surface;
+            splashes.enabled = splashing;
             splashes.splash.Clear();
             splashes.wake.Clear();
             body.position = entry + new Vector3(0, 1.5f, 0);
@@ -98,5 +98,21 @@ public static class WaterRenderBench
             }
             return most;
         }
+    }
+
+    /// <summary>A few metres back along the track from where the water's edge meets it, on the ground.</summary>
+    static Vector3 DryGroundBefore(WaterBody water, Vector3 heading)
+    {
+        var centre = water.transform.position;
+        for (float back = 0f; back < water.radius + 30f; back += 0.5f)
+        {
+            var at = centre - heading * back;
+            if (Physics.Raycast(at + new Vector3(0, 60f, 0), -Vector3.UnitY, out var hit, 120f) && hit.point.Y > water.level + 0.2f)
+            {
+                var entry = at - heading * 4f;
+                return Physics.Raycast(entry + new Vector3(0, 60f, 0), -Vector3.UnitY, out var ground, 120f) ? ground.point : hit.point;
+            }
+        }
+        return centre - heading * (water.radius + 6f);
     }
 }
