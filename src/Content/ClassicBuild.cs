@@ -6,7 +6,7 @@ using RidgeHaul.Content.Scenes;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
-using RidgeHaul.Game.Data;
+using RidgeHaul.Game.Classic;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.Truck;
 using RidgeHaul.Platform.Controls;
@@ -15,8 +15,8 @@ using RidgeHaul.Platform.Vehicles;
 namespace RidgeHaul.Content;
 
 /// <summary>
-/// The classic build: the same maps, driven with the game's own truck, its on-screen driving display and its
-/// follow camera. Until the classic menus exist the panel menu stands at build index 0.
+/// The classic build: its own menu at build index 0 and the same maps, driven with the game's own truck, its
+/// on-screen driving display and its follow camera, all on the classic key family.
 /// </summary>
 public static class ClassicBuild
 {
@@ -27,14 +27,14 @@ public static class ClassicBuild
     public static BuildProfile Classic(IReadOnlyList<GameMap> maps)
     {
         SoundLibrary.Register();
-        return new BuildProfile([MenuScene.For(maps), .. LevelScene.Of(maps, PlaceTruck)]);
+        return new BuildProfile([ClassicMenuScene.For(maps), .. LevelScene.Of(maps, new OwnTruckLevels(() => Prefs.GetInt(ClassicKeys.LevelID, 0), PlaceTruck))]);
     }
 
     static void PlaceTruck(LevelStart start)
     {
         if (NightDrive.IsOn)
             NightDrive.Apply(start.Camera.GetComponent<Camera>()!);
-        int stored = GameLastingData.LastSelCarIdx;
+        int stored = Prefs.GetInt(ClassicKeys.TruckID, 0);
         int index = TruckCatalogue.Clamp(stored);
         if (index != stored)
             Log.Error($"ClassicBuild: no truck {stored} ({TruckCatalogue.All.Length} offered); placing the first");
@@ -60,6 +60,7 @@ public static class ClassicBuild
         var keys = input.gameObject.AddComponent<DrivingKeys>();
         keys.input = input;
         keys.horn = truck.GetComponent<VehicleHorn>();
+        ClassicLevelInterface.Build(start.Run);
     }
 
     /// <summary>A driver's-eye view from just above and ahead of the cab roof (inside, the cab's glass would block it).</summary>

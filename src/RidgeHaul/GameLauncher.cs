@@ -4,6 +4,7 @@ using RidgeHaul.Content.Interface;
 using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
+using RidgeHaul.Game.Classic;
 using RidgeHaul.Game.Promo;
 using RidgeHaul.Game.Replay;
 using RidgeHaul.Platform.Host;
@@ -83,6 +84,7 @@ static class GameLauncher
             // After the host is up: a new runtime resets the game's statics, and the stored selection is loaded.
             LevelScene.Autopilot = options.Autopilot;
             LevelScene.PersonAtTheWheel = options.Person;
+            MainUtility.DeveloperKeys = options.Dev;
             if (options.PromoUrl is { } promoUrl)
                 AdsWL.serviceUrl = promoUrl.AbsoluteUri;
             // Nobody is there to close a headless autopilot run: it ends with the level.
@@ -105,8 +107,7 @@ static class GameLauncher
     static HostOptions ToHostOptions(LaunchOptions options, BuildProfile profile) => new()
     {
         Profile = profile,
-        // The classic menus don't exist yet: the classic build starts in its first level.
-        StartScene = options.Scene ?? (options.Menu == MenuBuild.Classic ? ClassicBuild.FirstScene : null),
+        StartScene = options.Scene,
         Width = options.Resolution?.Width ?? 1280,
         Height = options.Resolution?.Height ?? 720,
         Windowed = options.Windowed,

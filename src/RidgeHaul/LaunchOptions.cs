@@ -44,6 +44,7 @@ sealed record LaunchOptions
           --replay FILE                   play a replay file; with --headless re-run it and exit 0 if it finishes the same
           --promo-url URL                 promotion service address (absolute http or https)
           --platform android|ios|desktop  behave as that platform (developer option)
+          --dev                           developer keys in the classic menu: H wipes every stored setting, E adds 14000 coins
           --list-controls                 list the scenes and the buttons a script can press in each
           -h, --help                      show this text
 
@@ -70,6 +71,9 @@ sealed record LaunchOptions
     public RuntimePlatform? Platform { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The classic menu's developer keys act.</summary>
+    public bool Dev { get; init; }
 
     public bool ListControls { get; init; }
 
@@ -109,6 +113,7 @@ sealed record LaunchOptions
             _ => null,
         }),
         ["--list-controls"] = Flag(o => o with { ListControls = true }),
+        ["--dev"] = Flag(o => o with { Dev = true }),
         ["--help"] = Flag(o => o with { ShowHelp = true }),
     };
 

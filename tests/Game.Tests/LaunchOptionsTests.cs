@@ -16,6 +16,7 @@ public sealed class LaunchOptionsTests
             new LaunchOptions { Headless = true, Frames = 6000, Scene = "Scene1", Autopilot = true } },
         { "--headless --person", new LaunchOptions { Headless = true, Autopilot = true, Person = true } },
         { "--fixed-frame-time", new LaunchOptions { FixedFrameTime = true } },
+        { "--menu classic --dev", new LaunchOptions { Menu = MenuBuild.Classic, Dev = true } },
         { "--script run.txt --screenshot=shot.png --no-vsync",
             new LaunchOptions { Script = "run.txt", Screenshot = "shot.png", NoVsync = true } },
         { "--data-dir saves", new LaunchOptions { DataDir = Path.GetFullPath("saves") } },

@@ -7,16 +7,17 @@ namespace RidgeHaul.Content.Interface;
 
 /// <summary>
 /// A level's interface: the play overlay (coins, clock, fuel gauge, pause) and the pause, result and settings
-/// panels under one hub. The level run's gauge and labels are wired into <paramref name="run"/>.
+/// panels under one hub. The level run's gauge and labels are wired into <paramref name="run"/>. A build that banks
+/// the run in its own store (<paramref name="ownBank"/>) shows its own balance and pause key instead of the hub's.
 /// </summary>
 public static class LevelInterface
 {
-    public static UIManager Build(ItemManager run)
+    public static UIManager Build(ItemManager run, bool ownBank = false)
     {
         var canvas = Ui.Canvas("LevelCanvas");
         var hub = canvas.gameObject.AddComponent<UIManager>();
 
-        var play = PlayOverlay(canvas, run);
+        var play = PlayOverlay(canvas, run, ownBank);
         Pause(canvas);
         Lose(canvas);
         Result<SuccessPanel>(canvas, "SuccessPanel", "Delivered!", withNext: true);
@@ -27,12 +28,13 @@ public static class LevelInterface
         return hub;
     }
 
-    static PlayPanel PlayOverlay(Canvas canvas, ItemManager run)
+    static PlayPanel PlayOverlay(Canvas canvas, ItemManager run, bool ownBank)
     {
         var (panel, root) = canvas.Screen<PlayPanel>("PlayPanel");
 
         var coins = root.CoinChip("CoinChip").At(Anchor.TopLeft, new(Sizes.Margin, Sizes.Margin), Sizes.CoinChip);
         panel.TotalCoin = coins.Label("TotalCoin", "", Look.Strong).Fill(12, new(62, 0));
+        coins.gameObject.SetActive(!ownBank);
         RunScore(root);
 
         var clock = root.Chip("ClockChip").At(Anchor.Top, new(0, Sizes.Margin), new(170, 60));
@@ -49,7 +51,7 @@ public static class LevelInterface
         run.FuelText = fuel.Label("FuelText", "100", Look.StrongRight).Fill(12, new(-14, 0));
         RunWarnings.Build(root, run, fuelCaption);
 
-        root.Button("btnPause", "II").AsBack().At(Anchor.TopRight, new(-Sizes.Margin, Sizes.Margin), new(60, 60));
+        root.Button("btnPause", "II").AsBack().At(Anchor.TopRight, new(-Sizes.Margin, Sizes.Margin), new(60, 60)).gameObject.SetActive(!ownBank);
         return panel;
     }
 

@@ -10,6 +10,19 @@ public sealed class MapPicture : Behaviour
     public MapStyle? style;
     public Image? image;
 
+    /// <summary>The picture of map <paramref name="map"/> on a card (clicks go through to the card); place it.</summary>
+    public static Image On(Component card, int map, MapStyle style)
+    {
+        var picture = card.Picture("Picture");
+        picture.raycastTarget = false;
+        picture.preserveAspect = true;
+        var painter = card.gameObject.AddComponent<MapPicture>();
+        painter.map = map;
+        painter.style = style;
+        painter.image = picture;
+        return picture;
+    }
+
     protected override void OnEnable()
     {
         if (image is not null && style is not null && image.texture is null)

@@ -76,14 +76,7 @@ public static class MenuInterface
         {
             var style = maps[i].Style;
             var button = row.Button($"Map{i}", style.Name, new ButtonLook(style.SkyBottom, UiTheme.TextOnButton)).Sized(MapCard);
-            var picture = button.Picture("Picture");
-            picture.raycastTarget = false;
-            picture.preserveAspect = true;
-            var painter = button.gameObject.AddComponent<MapPicture>();
-            painter.map = i;
-            painter.style = style;
-            painter.image = picture;
-            picture.At(Anchor.Top, new(0, 10), new(260, 152));
+            MapPicture.On(button, i, style).At(Anchor.Top, new(0, 10), new(260, 152));
             var name = button.CaptionLabel().At(Anchor.Top, new(0, 166), new(260, 30));
             name.bold = true;
             var progress = button.gameObject.AddComponent<MapProgress>();

@@ -18,7 +18,13 @@ namespace RidgeHaul.Content.Scenes;
 /// scene's camera and interface, and the selected layout's ground, its shallowest mud patch and its finish.
 /// </summary>
 public readonly record struct LevelStart(Vector3 Position, Quaternion Heading, GameObject Camera, UIManager Interface, Heightfield Ground,
-    Vector3 Mud, Vector3 Finish);
+    Vector3 Mud, Vector3 Finish, ItemManager Run);
+
+/// <summary>
+/// A build whose levels hold a truck of its own: it picks the level from its own stored selection and places the
+/// truck. Such levels keep no replays or medals: those are the panel game's records.
+/// </summary>
+public sealed record OwnTruckLevels(Func<int> SelectedLevel, Action<LevelStart> PlaceTruck);
 
 /// <summary>
 /// A map's level scene: sky and light, the map's five level layouts (inactive and empty: the loader brings out the
@@ -39,13 +45,13 @@ public static class LevelScene
     static LevelScene() => ProcessStatics.Register(() => (Autopilot, PersonAtTheWheel, QuitWhenRunEnds) = (false, false, false));
 
     /// <summary>
-    /// The level scenes of <paramref name="maps"/> in map order, map n as "Scene" + n; <paramref name="placeTruck"/> puts a
+    /// The level scenes of <paramref name="maps"/> in map order, map n as "Scene" + n; <paramref name="own"/> puts a
     /// different truck at the start (default: the spawner's).
     /// </summary>
-    public static IEnumerable<SceneDefinition> Of(IReadOnlyList<GameMap> maps, Action<LevelStart>? placeTruck = null) =>
-        maps.Select((map, n) => new SceneDefinition("Scene" + n, () => Build(map, placeTruck)));
+    public static IEnumerable<SceneDefinition> Of(IReadOnlyList<GameMap> maps, OwnTruckLevels? own = null) =>
+        maps.Select((map, n) => new SceneDefinition("Scene" + n, () => Build(map, own)));
 
-    static void Build(GameMap map, Action<LevelStart>? placeTruck)
+    static void Build(GameMap map, OwnTruckLevels? own)
     {
         var style = map.Style;
         // A sun low enough that shadows reach out from what casts them and its shafts show when the track heads into it.
@@ -62,18 +68,24 @@ public static class LevelScene
         var pickupSound = Sound("PickupSound", SoundLibrary.Coin);
         var holder = new GameObject("Levels");
         var plans = map.Levels.Select(layout => new Lazy<LayoutPlan>(() => LayoutPlan.Make(layout, style))).ToArray();
-        holder.AddComponent<LevelLoader>().Levels =
-            [.. map.Levels.Select((layout, i) => LayoutBuilder.Placeholder(layout, plans[i], holder.transform, pickupSound, loadCargo: placeTruck is null))];
+        var loader = holder.AddComponent<LevelLoader>();
+        loader.Levels =
+            [.. map.Levels.Select((layout, i) => LayoutBuilder.Placeholder(layout, plans[i], holder.transform, pickupSound, loadCargo: own is null))];
+        if (own is not null)
+            loader.SelectedLevel = own.SelectedLevel;
 
         var run = new GameObject("LevelRun").AddComponent<ItemManager>();
         run.Alarm = Sound("Alarm", SoundLibrary.Alarm);
-        var hub = LevelInterface.Build(run);
+        var hub = LevelInterface.Build(run, ownBank: own is not null);
 
-        if (placeTruck is null)
+        var played = plans[Math.Clamp(loader.SelectedLevel(), 0, plans.Length - 1)];
+        if (own is null)
+        {
             SpawnSelectedTruck(camera);
+            LevelReplays.Add(played, hub);
+        }
         else
-            placeTruck(StartOf(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)].Value, camera, hub));
-        LevelReplays.Add(plans[Math.Clamp(GameLastingData.LastSelLevelIdx, 0, plans.Length - 1)], hub);
+            own.PlaceTruck(StartOf(played.Value, camera, hub, run));
         if (Autopilot)
         {
             var autopilot = new GameObject("Autopilot");
@@ -98,14 +110,14 @@ public static class LevelScene
         spawner.spawnPoint = spawnPoint.transform;
     }
 
-    static LevelStart StartOf(LayoutPlan level, GameObject camera, UIManager hub)
+    static LevelStart StartOf(LayoutPlan level, GameObject camera, UIManager hub, ItemManager run)
     {
         var ground = level.Ground;
         Vector3 OnGround(Vector3 p) => p with { Y = ground.SampleHeight(p.X, p.Z) };
         // The game's own truck is slowed in the shallowest patch: slowed in a sunken one as well, it might never climb out.
         var patches = level.Layout.Mud;
         var mud = level.Route.AtFraction(patches.Length > 0 ? patches.MinBy(m => m.Depth).At : 0.5f);
-        return new LevelStart(OnGround(LevelLayouts.StartPad), Quaternion.Identity, camera, hub, ground, OnGround(mud), OnGround(level.Route.Points[^1]));
+        return new LevelStart(OnGround(LevelLayouts.StartPad), Quaternion.Identity, camera, hub, ground, OnGround(mud), OnGround(level.Route.Points[^1]), run);
     }
 
     static AudioSource Sound(string name, string clip)

@@ -6,6 +6,9 @@ namespace RidgeHaul.Engine;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The owning runtime's frame timings, for systems that time their own parts.</summary>
+    internal FrameTimings Timings { get; init; } = new();
+
     /// <summary>Once per fixed step, after every FixedUpdate of the step.</summary>
     protected internal virtual void FixedStep(float dt) { }
 

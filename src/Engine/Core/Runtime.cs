@@ -47,6 +47,9 @@ public sealed partial class Runtime : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// <summary>Where the frames' time goes, part by part, once switched on (benchmarks).</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>The screen the host gives the game; a fixed virtual screen until a window replaces it.</summary>
     public IWindowBackend Window { get; set; } = new VirtualScreen(1280, 720);
 
@@ -61,7 +64,7 @@ public sealed partial class Runtime : IDisposable
     {
         if (systemsByType.TryGetValue(typeof(T), out var s))
             return (T)s;
-        var created = new T();
+        var created = new T { Timings = Timings };
         systemsByType[typeof(T)] = created;
         systems.Add(created);
         return created;
@@ -83,10 +86,14 @@ public sealed partial class Runtime : IDisposable
             UpdatePart(unscaledDt);
             if (draw is not null)
             {
+                long t = Timings.Start();
                 try { draw(); }
                 catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, "Drawing"); }
+                Timings.Stop(FramePhase, "drawing and GUI", t);
             }
+            long end = Timings.Start();
             EndPart();
+            Timings.Stop(FramePhase, "end of frame", end);
         }
         finally
         {
@@ -97,10 +104,14 @@ public sealed partial class Runtime : IDisposable
     void UpdatePart(double unscaledDt)
     {
         TimeState.FrameCount++;
+        long t = Timings.Start();
         ApplyPendingSceneLoad();
+        Timings.Stop(FramePhase, "scene load", t);
         int steps = TimeState.Advance(unscaledDt);
         Input.BeginFrame(TimeState.UnscaledDeltaTime);
+        t = Timings.Start();
         RunStarts();
+        Timings.Stop(FramePhase, "Start", t);
 
         for (int s = 0; s < steps; s++)
         {
@@ -113,10 +124,14 @@ public sealed partial class Runtime : IDisposable
                 for (int i = 0; i < systems.Count; i++)
                 {
                     var system = systems[i];
+                    t = Timings.Start();
                     try { system.FixedStep(dt); }
                     catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.FixedStep"); }
+                    Timings.Stop(FixedStepPhase, system.GetType().Name, t);
                 }
+                t = Timings.Start();
                 Routines.AfterFixedStep();
+                Timings.Stop(FramePhase, "routines", t);
             }
             finally
             {
@@ -124,18 +139,27 @@ public sealed partial class Runtime : IDisposable
             }
         }
 
+        t = Timings.Start();
         RunStarts();
+        Timings.Stop(FramePhase, "Start", t);
         RunPhase(updateList, BehaviourTraits.Update);
+        t = Timings.Start();
         Routines.AfterUpdate();
         syncContext.Pump();
+        Timings.Stop(FramePhase, "routines", t);
         RunPhase(lateList, BehaviourTraits.LateUpdate);
         for (int i = 0; i < systems.Count; i++)
         {
             var system = systems[i];
+            t = Timings.Start();
             try { system.LateFrame(); }
             catch (Exception e) { RidgeHaul.Engine.Log.Exception(e, $"{system.GetType().Name}.LateFrame"); }
+            Timings.Stop(LateFramePhase, system.GetType().Name, t);
         }
     }
+
+    /// <summary>Names of the frame's phases in <see cref="Timings"/>.</summary>
+    public const string FramePhase = "frame", FixedStepPhase = "fixed step", LateFramePhase = "late frame";
 
     void EndPart()
     {
@@ -174,6 +198,18 @@ public sealed partial class Runtime : IDisposable
     public bool HasGuiBehaviours => guiList.Count > 0;
 
     void RunPhase(PhaseList list, BehaviourTraits phase)
+    {
+        long t = Timings.Start();
+        RunBehaviours(list, phase);
+        Timings.Stop(FramePhase, phase switch
+        {
+            BehaviourTraits.FixedUpdate => nameof(Behaviour.FixedUpdate),
+            BehaviourTraits.Update => nameof(Behaviour.Update),
+            _ => nameof(Behaviour.LateUpdate),
+        }, t);
+    }
+
+    void RunBehaviours(PhaseList list, BehaviourTraits phase)
     {
         int n = list.Count;
         for (int i = 0; i < n; i++)

@@ -129,6 +129,12 @@ internal sealed class BodyLink : IShapeLookup
             Body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             ApplyMass();
         }
+        else
+        {
+            // Scenery never moves by itself: asleep from the start, the broad phase does not re-fit its shapes (a
+            // terrain's thousands of triangles) every step until Jitter's sleep timer would have put it down.
+            system.Simulation.World.ForceSleepIsland(Body.Island);
+        }
         var first = colliders.Find(c => !c.isTrigger);
         Body.Friction = (first?.surface.friction ?? 1f) * ContactFrictionScale;
         Vehicle?.WheelsChanged();

@@ -57,13 +57,24 @@ public sealed class PhysicsSystem : EngineSystem
     protected internal override void FixedStep(float dt)
     {
         long start = Stopwatch.GetTimestamp();
+        long t = Timings.Start();
         SyncIn(dt);
-        Simulation.Step(dt);
+        Timings.Stop(TimingPhase, "transforms in", t);
+        t = Timings.Start();
+        Simulation.Step(dt, Timings);
+        Timings.Stop(TimingPhase, "Jitter step", t);
         stepCount++;
+        t = Timings.Start();
         SyncOut();
+        Timings.Stop(TimingPhase, "transforms out", t);
+        t = Timings.Start();
         Dispatch();
+        Timings.Stop(TimingPhase, "triggers and contacts", t);
         stepTicks += Stopwatch.GetTimestamp() - start;
     }
+
+    /// <summary>The phase under which the parts of a step are timed (wheel rays and forces are part of Jitter's step).</summary>
+    public const string TimingPhase = "physics step";
 
     protected internal override void LateFrame()
     {
@@ -318,7 +329,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     void Dispatch()
     {
-        triggers.Scan(triggerLinks);
+        triggers.Scan(triggerLinks, moving);
         var triggerEvents = triggers.Events;
         for (int i = 0; i < triggerEvents.Count; i++)
         {

@@ -38,19 +38,31 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void RemoveVehicle(VehicleSolver solver) => vehicles.Remove(solver);
 
-    public void Step(float dt) => World.Step(dt, multiThread: false);
+    /// <summary>Timings of the step under way (its wheel parts are timed from inside Jitter's step events).</summary>
+    FrameTimings? timings;
+
+    public void Step(float dt, FrameTimings? timings = null)
+    {
+        this.timings = timings;
+        World.Step(dt, multiThread: false);
+        this.timings = null;
+    }
 
     void OnPreStep(TimeStep step)
     {
+        long t = timings?.Start() ?? 0;
         foreach (var v in vehicles)
             v.Cast(World);
+        timings?.Stop(PhysicsSystem.TimingPhase, "wheel rays", t);
     }
 
     void OnPreSubStep(TimeStep step)
     {
+        long t = timings?.Start() ?? 0;
         var gravity = World.Gravity;
         foreach (var v in vehicles)
             v.Solve(step.SubstepDt, gravity);
+        timings?.Stop(PhysicsSystem.TimingPhase, "wheel forces", t);
     }
 
     public void IgnoreLayers(int a, int b, bool ignore)

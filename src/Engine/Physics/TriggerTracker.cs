@@ -23,7 +23,9 @@ internal sealed class TriggerTracker
 
     public List<TriggerEvent> Events => events;
 
-    public void Scan(List<BodyLink> triggerLinks)
+    /// <summary>One step's scan: every trigger of <paramref name="triggerLinks"/> against what it may meet, where
+    /// <paramref name="bodies"/> are the links with a rigid body (the only ones a fixed trigger can meet).</summary>
+    public void Scan(List<BodyLink> triggerLinks, List<BodyLink> bodies)
     {
         stamp++;
         int first = events.Count;
@@ -32,7 +34,7 @@ internal sealed class TriggerTracker
             var link = triggerLinks[i];
             foreach (var volume in link.Triggers)
             {
-                ScanAgainstBodies(link, volume);
+                ScanAgainstBodies(link, volume, bodies);
                 for (int j = i; j < triggerLinks.Count; j++)
                     ScanAgainstTriggers(link, volume, triggerLinks[j]);
             }
@@ -67,7 +69,7 @@ internal sealed class TriggerTracker
     void SortFrom(int first) =>
         CollectionsMarshal.AsSpan(events)[first..].Sort(static (x, y) => Key(x.Pair.A, x.Pair.B).CompareTo(Key(y.Pair.A, y.Pair.B)));
 
-    void ScanAgainstBodies(BodyLink link, TriggerShapes volume)
+    void ScanAgainstBodies(BodyLink link, TriggerShapes volume, List<BodyLink> bodies)
     {
         var position = link.Body.Position;
         var orientation = link.Body.Orientation;
@@ -76,15 +78,12 @@ internal sealed class TriggerTracker
             shape.CalculateBoundingBox(orientation, position, out var box);
             if (link.Rigidbody == null)
             {
-                // A fixed volume only meets bodies; walking the few bodies beats querying every terrain triangle under it.
-                foreach (var body in world.RigidBodies)
-                {
-                    if (body.Tag is not BodyLink otherLink || otherLink.Rigidbody == null)
-                        continue;
-                    foreach (var other in body.Shapes)
+                // A fixed volume only meets rigid bodies; walking those few beats querying every terrain triangle under
+                // it, and beats walking the world's bodies, most of which are scenery.
+                foreach (var otherLink in bodies)
+                    foreach (var other in otherLink.Body.Shapes)
                         if (!JBoundingBox.Disjoint(box, other.WorldBoundingBox))
                             Test(link, volume, shape, orientation, position, other, otherLink);
-                }
                 continue;
             }
             hits.Clear();

@@ -36,6 +36,16 @@ public static class Prefs
 
     public static void DeleteAll() => Current.DeleteAll();
 
+    /// <summary>Every stored key with its value as text (see <see cref="PrefsStore.Snapshot"/>).</summary>
+    public static IReadOnlyDictionary<string, string> Snapshot() => Current.Snapshot();
+
+    /// <summary>Raised after every write to the store in use, with the key written.</summary>
+    public static event Action<string>? Written
+    {
+        add => Current.Written += value;
+        remove => Current.Written -= value;
+    }
+
     /// <summary>Writes the settings to disk now (see <see cref="PrefsStore.Save"/>).</summary>
     public static void Save() => Current.Save();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace RidgeHaul.Engine;
@@ -159,17 +160,34 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
+    /// <summary>Raised after every write, also one that leaves the value as it was, with the key written.</summary>
+    public event Action<string>? Written;
+
+    /// <summary>Every stored key with its value as text ("int 3", "float 430", "string …"), as of now.</summary>
+    public IReadOnlyDictionary<string, string> Snapshot()
+    {
+        lock (gate)
+            return entries.ToDictionary(e => e.Key, e => e.Value.Kind switch
+            {
+                PrefsKind.Int => "int " + e.Value.Bits.ToString(CultureInfo.InvariantCulture),
+                PrefsKind.Float => "float " + e.Value.Float.ToString(CultureInfo.InvariantCulture),
+                _ => "string " + e.Value.Text,
+            }, StringComparer.Ordinal);
+    }
+
     void Set(string key, PrefsEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             ref PrefsEntry slot = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool existed);
-            if (existed && slot == entry)
-                return;
-            slot = entry;
-            generation++;
+            if (!existed || slot != entry)
+            {
+                slot = entry;
+                generation++;
+            }
         }
+        Written?.Invoke(key);
     }
 
     void WriteInBackground()

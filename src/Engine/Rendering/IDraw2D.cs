@@ -30,6 +30,9 @@ public readonly record struct TextStyle(float size, Color color, TextAlign align
 /// </summary>
 public interface IDraw2D
 {
+    /// <summary>False for a drawer whose strokes nobody sees (it only measures): painting through it can be skipped.</summary>
+    bool ShowsStrokes => true;
+
     /// <summary>Width and height of the text laid out as <see cref="DrawText"/> would (wrapped when <paramref name="wrapWidth"/> &gt; 0).</summary>
     Vector2 MeasureText(string text, in TextStyle style, float wrapWidth = 0);
 

@@ -14,6 +14,8 @@ public sealed class NullDraw2D : IDraw2D, ITextWidth
 
     readonly List<Range> scratch = new();
 
+    public bool ShowsStrokes => false;
+
     public Vector2 MeasureText(string text, in TextStyle style, float wrapWidth = 0) =>
         TextLayout.Measure(text, wrapWidth, this, style.size, style.bold, scratch);
 

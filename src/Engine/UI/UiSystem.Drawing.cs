@@ -12,7 +12,8 @@ public sealed partial class UiSystem
     public void Draw(IDraw2D draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        if (canvases.Count == 0)
+        // Painting changes nothing but pixels; a drawer that shows none (headless) is not worth laying the canvases out for.
+        if (canvases.Count == 0 || !draw.ShowsStrokes)
             return;
         Invalidate();
         var list = Nodes;

@@ -34,6 +34,9 @@ public sealed class ItemManager : Behaviour
     /// <summary>Raised as the run ends (true: won), before the result is banked and shown.</summary>
     public event Action<bool>? Ending;
 
+    /// <summary>Banks and shows the result in place of the panel game's store and panels (a build with its own).</summary>
+    public IRunOutcome? Outcome;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
@@ -82,6 +85,11 @@ public sealed class ItemManager : Behaviour
         Ending?.Invoke(flag);
         GameAdsManager.GameOver();
         Time.timeScale = 0;
+        if (Outcome is { } outcome)
+        {
+            outcome.RunOver(flag);
+            return;
+        }
         GameLastingData.TotalCoin = Saturating.Add(GameLastingData.TotalCoin, GameLastingData.CurrSceneLevelScore);
         if (FindObjectOfType<VehicleController>() is { } car)
             car.canControl = false;

@@ -8,12 +8,15 @@ public sealed class LevelLoader : Behaviour
 {
     public GameObject[] Levels = [];
 
+    /// <summary>The level to bring out: the panel game's selection unless a build keeps its own.</summary>
+    public Func<int> SelectedLevel = () => GameLastingData.LastSelLevelIdx;
+
     protected override void Start()
     {
         string scene = Scenes.ActiveSceneName;
         if (scene.Contains("Garage", StringComparison.Ordinal) || scene.Contains("Menu", StringComparison.Ordinal))
             return;
-        int index = GameLastingData.LastSelLevelIdx;
+        int index = SelectedLevel();
         if (index < 0 || index >= Levels.Length)
         {
             Log.Error($"LevelLoader: no layout for level {index} ({Levels.Length} in {scene})");

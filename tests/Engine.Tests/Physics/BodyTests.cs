@@ -97,6 +97,26 @@ public class BodyTests
         Assert.Equal(1.25f, box.position.Y, 0.05f);
     }
 
+    [Fact]
+    public void Scenery_sleeps_from_its_first_step_yet_a_ledge_moved_in_later_still_stops_a_body()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Terrain(PhysicsScene.Slope(0, cells: 40));
+        var ledge = new GameObject("Ledge");
+        ledge.transform.position = new Vector3(30f, 0f, 30f);
+        ledge.AddComponent<BoxCollider>().size = new Vector3(2f, 0.5f, 2f);
+        var box = PhysicsScene.Box("Falling", new Vector3(-5f, 6f, 2f));
+        var tree = Runtime.Current!.GetSystem<PhysicsSystem>().Simulation.World.DynamicTree;
+
+        host.RunSteps(2);
+        // Only the falling box's shape is re-fitted each step, not the terrain's thousands of triangles.
+        Assert.Equal(1, tree.Proxies.ActiveCount);
+
+        ledge.transform.position = new Vector3(-5f, 3f, 2f);
+        host.RunFor(2f);
+        Assert.Equal(3.5f, box.position.Y, 0.05f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

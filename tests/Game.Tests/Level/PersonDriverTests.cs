@@ -42,16 +42,14 @@ public class PersonDriverTests(ITestOutputHelper output)
     {
         using var host = opened;
         host.RunFrames(1);
-        GameLastingData.LastSelLevelIdx = level;
-        GameLastingData.LastSelCarIdx = truck;
-        GameLastingData.LastSelCarLockState = false;
+        Selection.Choose(map, level, truck);
         Scenes.LoadScene($"Scene{map}");
         host.RunFrames(2);
         var run = LevelDrive.ToTheEnd<PersonDriver>(host);
         output.WriteLine($"person, truck {truck}, {MapCatalogue.All[map].Style.Name} {level} \"{MapCatalogue.All[map].Levels[level].Name}\": {run}");
 
         Assert.True(run.Ended, $"the run never ended; truck at {LevelFixture.Truck.transform.position}");
-        Assert.True(GameObject.Find("SuccessPanel") != null || GameObject.Find("PassLevelPanel") != null,
+        Assert.True(Selection.Won,
             $"not won; truck at {LevelFixture.Truck.transform.position}, {run}");
         Assert.True(run.LowestFuel > 0, $"ran down to {run.LowestFuel} fuel");
     }

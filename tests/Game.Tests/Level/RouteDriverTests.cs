@@ -2,6 +2,7 @@ using System.Numerics;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Classic;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
 using Xunit.Abstractions;
@@ -52,18 +53,17 @@ public class RouteDriverTests(ITestOutputHelper output)
             Profile = RidgeHaul.Content.ClassicBuild.Classic(), StartScene = scene, TemporaryDataDir = true, LogToStderr = false,
         });
         host.RunFrames(1);
-        GameLastingData.LastSelLevelIdx = level;
+        Selection.Choose(map, level);
         Scenes.LoadScene(scene);
         host.RunFrames(2);
-        int reached = Math.Min(level, GameLastingData.MaxLevelNum - 2);
-        GameLastingData.MaxPlayLevelIdx = reached;
         var run = LevelDrive.ToTheEnd<RouteDriver>(host);
         output.WriteLine($"classic, {MapCatalogue.All[map].Style.Name} {level}: {run}");
 
         Assert.True(run.Ended, "the run never ended");
-        Assert.True(GameObject.Find("SuccessPanel") != null, $"not won: {run}");
+        Assert.True(Selection.Won, $"not won: {run}");
         Assert.True(run.LowestFuel > 0, $"ran down to {run.LowestFuel} fuel");
-        Assert.Equal(reached + 1, GameLastingData.MaxPlayLevelIdx);
+        Assert.Equal(ClassicKeys.Yes, Prefs.GetInt(ClassicKeys.LevelBadge(map, level), 0));
+        Assert.True(Prefs.HasKey(ClassicKeys.Minutes(map, level)), "no best time kept");
     }
 
     [Fact]

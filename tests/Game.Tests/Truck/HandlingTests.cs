@@ -5,6 +5,7 @@ using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
+using RidgeHaul.Game.Tests.Level;
 using RidgeHaul.Game.Truck;
 using RidgeHaul.Platform.Vehicles;
 using Xunit.Abstractions;
@@ -111,8 +112,7 @@ public class HandlingTests(ITestOutputHelper output)
                 ? Game.Open($"Scene{map}")
                 : new HeadlessHost(new HostOptions { Profile = ClassicBuild.Classic(), StartScene = $"Scene{map}", TemporaryDataDir = true, LogToStderr = false });
             host.RunFrames(1);
-            GameLastingData.LastSelCarIdx = index;
-            GameLastingData.LastSelCarLockState = false;
+            Selection.Choose(map, 0, index);
             Scenes.LoadScene($"Scene{map}");
             host.RunFrames(2);
             var truck = GameObject.FindWithTag("Player")!;

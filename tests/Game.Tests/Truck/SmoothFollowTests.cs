@@ -3,6 +3,7 @@ using RidgeHaul.Content.Levels;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Truck;
+using RidgeHaul.Game.Tests.Level;
 
 namespace RidgeHaul.Game.Tests.Truck;
 
@@ -76,7 +77,7 @@ public class SmoothFollowTests
     {
         using var classic = ClassicLevel.Open();
         var host = classic.host;
-        GameLastingData.LastSelLevelIdx = level;
+        Selection.Choose(map, level);
         Scenes.LoadScene($"Scene{map}");
         host.RunSeconds(1);
         var watch = new CameraWatch();

@@ -2,8 +2,9 @@ using RidgeHaul.Content;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
-using RidgeHaul.Game.Data;
+using RidgeHaul.Game.Classic;
 using RidgeHaul.Game.Level;
+using RidgeHaul.Game.Tests.Level;
 
 namespace RidgeHaul.Game.Tests.Truck;
 
@@ -18,7 +19,7 @@ public class TruckAutopilotTests
     {
         using var host = Classic();
         host.RunFrames(1);
-        GameLastingData.LastSelCarIdx = TruckCatalogue.All.Length + 2;
+        Prefs.SetInt(ClassicKeys.TruckID, TruckCatalogue.All.Length + 2);
         Scenes.LoadScene("Scene0");
         host.RunFrames(2);
 
@@ -32,8 +33,7 @@ public class TruckAutopilotTests
     {
         using var host = kind == TruckKind.Package ? Game.Open("Scene0") : Classic();
         host.RunFrames(1);
-        GameLastingData.LastSelCarIdx = index;
-        GameLastingData.LastSelCarLockState = false;
+        Selection.Choose(0, 0, index);
         Scenes.LoadScene("Scene0");
         host.RunFrames(2);
         var truck = GameObject.FindWithTag("Player")!;
@@ -50,7 +50,7 @@ public class TruckAutopilotTests
         }, 60 * 150);
 
         Assert.True(ended, $"the run never ended; truck at {truck.transform.position}");
-        Assert.True(GameObject.Find("SuccessPanel") != null || GameObject.Find("PassLevelPanel") != null, $"not won; truck at {truck.transform.position}");
+        Assert.True(Selection.Won, $"not won; truck at {truck.transform.position}");
         Assert.True(lowestFuel > 0, $"ran down to {lowestFuel} fuel");
         Assert.True(truck.transform.up.Y > 0.9f, "arrived on its side");
     }
