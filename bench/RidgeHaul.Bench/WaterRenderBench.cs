@@ -100,19 +100,10 @@ public static class WaterRenderBench
         }
     }
 
-    /// <summary>A few metres back along the track from where the water's edge meets it, on the ground.</summary>
+    /// <summary>On the track a few metres short of the water's reach (its ground may dip under the surface well inside it).</summary>
     static Vector3 DryGroundBefore(WaterBody water, Vector3 heading)
     {
-        var centre = water.transform.position;
-        for (float back = 0f; back < water.radius + 30f; back += 0.5f)
-        {
-            var at = centre - heading * back;
-            if (Physics.Raycast(at + new Vector3(0, 60f, 0), -Vector3.UnitY, out var hit, 120f) && hit.point.Y > water.level + 0.2f)
-            {
-                var entry = at - heading * 4f;
-                return Physics.Raycast(entry + new Vector3(0, 60f, 0), -Vector3.UnitY, out var ground, 120f) ? ground.point : hit.point;
-            }
-        }
-        return centre - heading * (water.radius + 6f);
+        var at = water.transform.position - heading * (water.radius + 4f);
+        return Physics.Raycast(at + new Vector3(0, 60f, 0), -Vector3.UnitY, out var ground, 120f) ? ground.point : at;
     }
 }
