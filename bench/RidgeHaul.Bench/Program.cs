@@ -15,6 +15,7 @@ static class Program
         ["render"] = RenderBench.Run,
         ["levelrender"] = LevelRenderBench.Run,
         ["waterrender"] = WaterRenderBench.Run,
+        ["tyreeffects"] = TyreEffectsBench.Run,
         ["resize"] = ResizeBench.Run,
         ["promo"] = PromoBench.Run,
         ["replay"] = ReplayBench.Run,

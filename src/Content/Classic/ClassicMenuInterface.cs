@@ -63,6 +63,7 @@ public static class ClassicMenuInterface
         foreach (var (name, press) in go)
             keys.Add(name, name, press, name == "Play" ? ClassicLook.Main : null);
         keys.Add("Quit", "Quit", menu.Exit);
+        NightModeToggle.Build(screen).At(Anchor.Left, new(110, 70 + (4 * ClassicSizes.KeyPitch + 40) / 2 + 40), new(360, 44));
     }
 
     static void Maps(Transform screen, Transform levelScreen, GameObject shop, IReadOnlyList<GameMap> maps, Action back)
@@ -141,10 +142,15 @@ public static class ClassicMenuInterface
 
         screen.Key("PrevTruck", "<", select.PrevVehicle).At(Anchor.Left, new(ClassicSizes.Margin + 40, 0), ClassicSizes.ArrowKey);
         screen.Key("NextTruck", ">", select.NextVehicle).At(Anchor.Right, new(-ClassicSizes.Margin - 40, 0), ClassicSizes.ArrowKey);
-        var keys = screen.Row("ShowroomKeys", spacing: 30).At(Anchor.Bottom, new(0, -ClassicSizes.Margin - 70), new(600, ClassicSizes.WideKey.Y));
+        var keys = screen.Row("ShowroomKeys", spacing: 30).At(Anchor.Bottom, new(0, -ClassicSizes.Margin - 70), new(900, ClassicSizes.WideKey.Y));
         select.Buy = keys.Key("BuyTruck", "Buy", select.BuyVehicle).Sized(ClassicSizes.WideKey).gameObject;
+        UpgradeSystem? garage = null;
+        keys.Key("GarageOpen", "Garage", () => garage!.ToggleUpgradeMenu(garage.gameObject)).Sized(ClassicSizes.WideKey);
         keys.Key("SelectTruck", "Drive", select.SelectVehicle, ClassicLook.Main).Sized(ClassicSizes.WideKey);
         screen.Key("TrucksBack", "Back", back).AsBack().At(Anchor.BottomLeft, new(ClassicSizes.Margin, -ClassicSizes.Margin), ClassicSizes.BackKey);
+        // Last, so it draws over the showroom's keys; its purchases change the balance the showroom shows.
+        garage = GarageScreen.Build(screen, shop);
+        screen.gameObject.AddComponent<CoinBalance>().label = select.TotalScore;
     }
 
     static void ControlChoice(Transform screen, Action back)
