@@ -47,6 +47,8 @@ public static class LayoutTerrain
             field.AddBasin(new Vector2(at.X, at.Z), mud.Radius * 1.25f, mud.Depth);
         }
         field.AddNoise(style.Seed * 17 + layout.Seed, layout.Roughness, 5f, octaves: 2);
+        // Off the track it is grass, which holds a sliding tyre less than the firm track does.
+        field.PaintWhere((_, _, _) => true, SurfaceKind.Grass);
         // The start pad stays flat so a truck waiting there stands still.
         var pad = LevelLayouts.StartPad;
         field.CarvePath([pad - new Vector3(0, 0, 10), pad + new Vector3(0, 0, 12)], 18f, 6f);

@@ -44,11 +44,9 @@ public class HandlingTests(ITestOutputHelper output)
 
     static readonly HashSet<(TruckKind, int, string)> LiftsOnGrass =
     [
-        (TruckKind.Package, 0, "Pine Ridge level 1 grass"), (TruckKind.Package, 3, "Pine Ridge level 1 grass"),
-        (TruckKind.Package, 4, "Pine Ridge level 1 grass"), (TruckKind.Classic, 0, "Pine Ridge level 1 grass"),
-        (TruckKind.Classic, 1, "Pine Ridge level 1 grass"), (TruckKind.Classic, 2, "Pine Ridge level 1 grass"),
-        (TruckKind.Classic, 3, "Pine Ridge level 1 grass"), (TruckKind.Classic, 4, "Pine Ridge level 1 grass"),
-        (TruckKind.Classic, 3, "Red Canyon level 1 grass"), (TruckKind.Classic, 0, "Marshlands level 1 grass"),
+        (TruckKind.Classic, 0, "Pine Ridge level 1 grass"), (TruckKind.Classic, 3, "Pine Ridge level 1 grass"),
+        (TruckKind.Classic, 4, "Pine Ridge level 1 grass"), (TruckKind.Classic, 1, "Red Canyon level 1 grass"),
+        (TruckKind.Classic, 3, "Red Canyon level 1 grass"),
     ];
 
     static TheoryData<TruckKind, int, string> Rows(Func<(TruckKind, int, string), bool> keep)
