@@ -19,7 +19,9 @@ public static class WaterRenderBench
 {
     const int WarmupFrames = 60;
     const int Blocks = 6;
-    const int FramesPerBlock = 50;
+    const int FramesPerBlock = 80;
+    /// <summary>Game time the truck stands on dry ground before each drive, so driving in splashes every time.</summary>
+    const float DryWait = 0.8f;
     const float WadeSpeed = 7f;
     static readonly int[] Tiers = [0, 3, 5];
 
@@ -83,11 +85,17 @@ public static class WaterRenderBench
             splashes.enabled = splashing;
             splashes.splash.Clear();
             splashes.wake.Clear();
-            body.position = entry + new Vector3(0, 1.5f, 0);
-            body.rotation = Quaternions.LookRotation(heading);
+            // The jump to the entry and the wait there are not timed.
+            float from = Time.time;
+            while (Time.time - from < DryWait)
+            {
+                body.position = entry + new Vector3(0, 1.5f, 0);
+                body.rotation = Quaternions.LookRotation(heading);
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+                h.RunFrame();
+            }
             body.velocity = heading * WadeSpeed;
-            body.angularVelocity = Vector3.Zero;
-            h.RunFrame(); // the jump to the entry is not timed
             int most = 0;
             for (int i = 0; i < FramesPerBlock; i++)
             {
@@ -100,10 +108,10 @@ public static class WaterRenderBench
         }
     }
 
-    /// <summary>On the track a few metres short of the water's reach (its ground may dip under the surface well inside it).</summary>
+    /// <summary>On the track just short of the water's reach (its ground may dip under the surface well inside it).</summary>
     static Vector3 DryGroundBefore(WaterBody water, Vector3 heading)
     {
-        var at = water.transform.position - heading * (water.radius + 4f);
+        var at = water.transform.position - heading * (water.radius + 1f);
         return Physics.Raycast(at + new Vector3(0, 60f, 0), -Vector3.UnitY, out var ground, 120f) ? ground.point : at;
     }
 }
