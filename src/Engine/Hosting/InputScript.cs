@@ -164,17 +164,12 @@ public sealed class InputScript
                 case Press p:
                     if (phase == 0)
                     {
-                        try
+                        if (ButtonCentre(runtime, p, p.Button) is not { } at)
                         {
-                            var button = ControlFinder.PressableButton(runtime, p.Button);
-                            pressAt = UiSystem.Current.ScreenRectOf(button)!.Value.center;
-                        }
-                        catch (InvalidOperationException e)
-                        {
-                            Log.Error($"{source} line {p.Line}: {UntrustedText.ForLog(e.Message)}; skipped");
                             Next();
                             continue;
                         }
+                        pressAt = at;
                         input.PointerPosition = pressAt;
                         input.SetKey(KeyCode.Mouse0, true);
                         phase = 1;
@@ -206,14 +201,9 @@ public sealed class InputScript
                     Next();
                     continue;
                 case HoldButton h when h.Down:
-                    try
+                    holdingAt = ButtonCentre(runtime, h, h.Button);
+                    if (holdingAt is null)
                     {
-                        var held = ControlFinder.PressableButton(runtime, h.Button);
-                        holdingAt = UiSystem.Current.ScreenRectOf(held)!.Value.center;
-                    }
-                    catch (InvalidOperationException e)
-                    {
-                        Log.Error($"{source} line {h.Line}: {UntrustedText.ForLog(e.Message)}; skipped");
                         Next();
                         continue;
                     }
@@ -236,6 +226,21 @@ public sealed class InputScript
                     Next();
                     return;
             }
+        }
+    }
+
+    /// <summary>The window pixel at the middle of the named button, or null (logged) when it cannot be pressed now.</summary>
+    System.Numerics.Vector2? ButtonCentre(Runtime runtime, Step step, string name)
+    {
+        try
+        {
+            var button = ControlFinder.PressableButton(runtime, name);
+            return UiSystem.Current.ScreenRectOf(button)!.Value.center;
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"{source} line {step.Line}: {UntrustedText.ForLog(e.Message)}; skipped");
+            return null;
         }
     }
 
