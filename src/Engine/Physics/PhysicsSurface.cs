@@ -29,7 +29,8 @@ public sealed class PhysicsSurface
     public float drag { get; }
 
     public static readonly PhysicsSurface Default = new(SurfaceKind.Default, 1f);
-    public static readonly PhysicsSurface Grass = new(SurfaceKind.Grass, 0.9f, 0.03f);
+    // Short grass rolls as freely as firm dirt but holds a tyre a little less.
+    public static readonly PhysicsSurface Grass = new(SurfaceKind.Grass, 0.9f);
     public static readonly PhysicsSurface Rock = new(SurfaceKind.Rock, 1f, 0.012f);
     public static readonly PhysicsSurface Sand = new(SurfaceKind.Sand, 0.7f, 0.08f);
     public static readonly PhysicsSurface Mud = new(SurfaceKind.Mud, 0.45f, 0.14f, drag: 0.3f);
