@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using RidgeHaul.Content;
-using RidgeHaul.Content.Scenes;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
 using RL = Raylib_cs.Raylib;
@@ -24,12 +22,9 @@ namespace RidgeHaul.Bench;
 /// </summary>
 public static class LevelRenderBench
 {
-    const int WarmupFrames = 90;
     const int TierWarmupFrames = 30;
     const int Blocks = 4;
     const int FramesPerBlock = 60;
-    static readonly int[] Tiers = [0, 3, 5];
-    static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
 
     readonly record struct Row(int Width, int Height, int Tier, double EngineMedian, double EngineP99, double BareMedian, double BareP99, int Draws, int Casters)
     {
@@ -40,30 +35,13 @@ public static class LevelRenderBench
     {
         if (!Display.Available(output, "levelrender"))
             return;
-        LevelPick pick = default;
         var rows = new List<Row>();
-        foreach (var (width, height) in Sizes)
+        var pick = HeaviestLevelWindows.Each((host, width, height) =>
         {
-            var profile = GameBuild.Panel();
-            using var host = new WindowHost(new HostOptions
-            {
-                Profile = profile, Width = width, Height = height, Windowed = true, FixedSize = true,
-                VSync = false, LogToStderr = false, TemporaryDataDir = true,
-            });
-            host.Run(2);
-            LevelScene.Autopilot = true;
-            if (pick.Scene is null)
-            {
-                QualitySettings.SetQualityLevel(3);
-                pick = HeaviestLevel.ByFrameCost(host, profile);
-            }
-            pick.Select();
-            Scenes.LoadScene(pick.Scene);
-            host.Run(WarmupFrames);
             using var loop = new BareLevelLoop();
-            foreach (int tier in Tiers)
+            foreach (int tier in HeaviestLevelWindows.Tiers)
                 rows.Add(Measure(host, loop, width, height, tier));
-        }
+        });
 
         output.WriteLine($"levelrender: heaviest level by frame cost {pick}; no vsync, route driver, {Blocks}×{FramesPerBlock} frames each side, alternating");
         output.WriteLine("  (a shared machine: absolute times are inflated by other work, compare the ratios)");
@@ -76,11 +54,8 @@ public static class LevelRenderBench
         Target(output, rows, 1280, 5, "Fantastic at 1280×720: p99 < 33 ms", r => r.EngineP99 < 33);
     }
 
-    static void Target(TextWriter output, List<Row> rows, int width, int tier, string what, Func<Row, bool> met)
-    {
-        var row = rows.First(r => r.Width == width && r.Tier == tier);
-        output.WriteLine($"  target {what}: {(met(row) ? "met" : "missed")}");
-    }
+    static void Target(TextWriter output, List<Row> rows, int width, int tier, string what, Func<Row, bool> met) =>
+        HeaviestLevelWindows.Target(output, what, met(rows.First(r => r.Width == width && r.Tier == tier)));
 
     static Row Measure(WindowHost host, BareLevelLoop loop, int width, int height, int tier)
     {

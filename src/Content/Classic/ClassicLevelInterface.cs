@@ -38,10 +38,11 @@ public static class ClassicLevelInterface
         result.TimeText = Row(wonPlate, "Time", "TIME", 90);
         result.BestTimeText = Row(wonPlate, "BestTime", "BEST TIME", 136);
         result.CoinsText = Row(wonPlate, "Coins", "COINS", 182);
+        // Next level last: while it is hidden the column has no gap.
         var wonKeys = wonPlate.KeyColumn(250);
-        result.NextLevel = wonKeys.Add("WonNextKey", "Next level", pause.NextLevel, ClassicLook.Main).gameObject;
         wonKeys.Add("WonRetryKey", "Replay", pause.Retry);
         wonKeys.Add("WonMenuKey", "Menu", () => pause.Exit(ClassicMenuScene.Name));
+        result.NextLevel = wonKeys.Add("WonNextKey", "Next level", pause.NextLevel, ClassicLook.Main).gameObject;
 
         var (lost, lostPlate) = canvas.Dialog("Lost", "OUT OF LUCK", ClassicSizes.ResultPlate);
         result.Lost = lost.gameObject;

@@ -58,11 +58,12 @@ public static class ClassicMenuInterface
         menu.Loading = loading;
         screen.Label("Banner", "RIDGE HAUL", ClassicLook.Banner).At(Anchor.Top, new(0, 60), new(900, 100));
         screen.Label("Edition", "~ CLASSIC EDITION ~", ClassicLook.Heading).At(Anchor.Top, new(0, 160), new(900, 50));
-        var plate = screen.Plate("KeyPlate").At(Anchor.Left, new(90, 70), new(400, 4 * ClassicSizes.KeyPitch + 40));
+        var plate = screen.Plate("KeyPlate").At(Anchor.Left, new(90, 80), new(400, 4 * ClassicSizes.KeyPitch + 100));
         var keys = plate.KeyColumn(26);
         foreach (var (name, press) in go)
             keys.Add(name, name, press, name == "Play" ? ClassicLook.Main : null);
         keys.Add("Quit", "Quit", menu.Exit);
+        NightModeToggle.Build(plate).At(Anchor.Bottom, new(0, -22), new(ClassicSizes.MenuKey.X, 44));
     }
 
     static void Maps(Transform screen, Transform levelScreen, GameObject shop, IReadOnlyList<GameMap> maps, Action back)
@@ -139,12 +140,18 @@ public static class ClassicMenuInterface
         select.Lock = namePlate.LockTag();
         select.Lock.transform.At(Anchor.Bottom, new(0, 40), new(150, 34));
 
+        // The keys first: keys and pads land on the first key of a screen, so Enter buys or opens the garage at once.
+        var keys = screen.Row("ShowroomKeys", spacing: 30).At(Anchor.Bottom, new(0, -ClassicSizes.Margin - 70), new(900, ClassicSizes.WideKey.Y));
+        select.Buy = keys.Key("BuyTruck", "Buy", select.BuyVehicle).Sized(ClassicSizes.WideKey).gameObject;
+        UpgradeSystem? garage = null;
+        keys.Key("GarageOpen", "Garage", () => garage!.ToggleUpgradeMenu(garage.gameObject)).Sized(ClassicSizes.WideKey);
+        keys.Key("SelectTruck", "Drive", select.SelectVehicle, ClassicLook.Main).Sized(ClassicSizes.WideKey);
         screen.Key("PrevTruck", "<", select.PrevVehicle).At(Anchor.Left, new(ClassicSizes.Margin + 40, 0), ClassicSizes.ArrowKey);
         screen.Key("NextTruck", ">", select.NextVehicle).At(Anchor.Right, new(-ClassicSizes.Margin - 40, 0), ClassicSizes.ArrowKey);
-        var keys = screen.Row("ShowroomKeys", spacing: 30).At(Anchor.Bottom, new(0, -ClassicSizes.Margin - 70), new(600, ClassicSizes.WideKey.Y));
-        select.Buy = keys.Key("BuyTruck", "Buy", select.BuyVehicle).Sized(ClassicSizes.WideKey).gameObject;
-        keys.Key("SelectTruck", "Drive", select.SelectVehicle, ClassicLook.Main).Sized(ClassicSizes.WideKey);
         screen.Key("TrucksBack", "Back", back).AsBack().At(Anchor.BottomLeft, new(ClassicSizes.Margin, -ClassicSizes.Margin), ClassicSizes.BackKey);
+        // Last, so it draws over the showroom's keys; its purchases change the balance the showroom shows.
+        garage = GarageScreen.Build(screen, shop);
+        screen.gameObject.AddComponent<CoinBalance>().label = select.TotalScore;
     }
 
     static void ControlChoice(Transform screen, Action back)

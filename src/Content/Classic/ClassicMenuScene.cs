@@ -38,7 +38,7 @@ public static class ClassicMenuScene
         var cam = camera.AddComponent<Camera>();
         cam.skyTopColor = style.SkyTop;
         cam.skyBottomColor = style.SkyBottom;
-        camera.transform.position = new Vector3(7.5f, ground + 3.6f, -9.5f);
+        camera.transform.position = new Vector3(6.2f, ground + 3.1f, -8.2f);
         camera.transform.LookAt(new Vector3(0, ground + 0.6f, 0));
 
         // Each truck comes down onto its wheels from just above its ride height.

@@ -1,4 +1,5 @@
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Classic;
 
 namespace RidgeHaul.Content.Classic;
 
@@ -17,7 +18,7 @@ public static class NightDrive
     static readonly Color Fog = new(0.03f, 0.04f, 0.08f);
 
     /// <summary>Whether the player switched night driving on.</summary>
-    public static bool IsOn => Prefs.GetInt("NightMode", 0) == 3;
+    public static bool IsOn => NightModeSwitch.IsOn;
 
     /// <summary>Darkens the level being built around <paramref name="camera"/> (its sun, sky, ambient, fog and sun shafts).</summary>
     public static void Apply(Camera camera)
@@ -36,6 +37,6 @@ public static class NightDrive
         // Shafts from the moon: faint and cold, where the sun's would light up the night.
         if (camera.GetComponent<SunShafts>() is { } shafts)
             shafts.sunColor = MoonColor * 0.25f;
-        new GameObject("NightGlow").AddComponent<NightGlow>();
+        new GameObject("NightLights").AddComponent<NightLights>();
     }
 }

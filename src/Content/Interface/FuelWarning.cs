@@ -16,7 +16,7 @@ public sealed class FuelWarning : Behaviour
     public Text caption = null!;
 
     bool low;
-    int lastFuel = int.MinValue;
+    RiseWatch refill;
     float flash;
 
     public bool Low => low;
@@ -25,9 +25,8 @@ public sealed class FuelWarning : Behaviour
     {
         var gauge = run.FuelSlider;
         int fuel = run.TotalFuel;
-        if (lastFuel != int.MinValue && fuel > lastFuel)
+        if (refill.Rose(fuel))
             flash = FlashSeconds;
-        lastFuel = fuel;
 
         bool nowLow = fuel < gauge.maxValue / 4f;
         if (nowLow && !low)

@@ -5,11 +5,13 @@ namespace RidgeHaul.Content.Interface;
 
 /// <summary>
 /// A draining bar with the seconds left while a hazard's loss count runs (deep water, or the truck's wheels off the
-/// ground), read from the hazard's own timer; hidden while the count is not running.
+/// ground), read from the hazard's own timer; hidden while the count is not running, and once the run has ended
+/// (the count that lost it stops at zero behind the lose panel otherwise).
 /// </summary>
 public sealed class HazardCountdown : Behaviour
 {
     public LossCause hazard;
+    public ItemManager run = null!;
     /// <summary>The chip shown only while the count runs.</summary>
     public GameObject chip = null!;
     public Slider bar = null!;
@@ -22,10 +24,17 @@ public sealed class HazardCountdown : Behaviour
     WheelTriggerCheck? wheels;
     float nextLook;
     int shown = -1;
+    bool ended;
+
+    protected override void Start() => run.Ending += End;
+
+    protected override void OnDestroy() => run.Ending -= End;
+
+    void End(bool _) => ended = true;
 
     protected override void Update()
     {
-        float? elapsed = hazard == LossCause.Water ? InWater() : OffTheGround();
+        float? elapsed = ended ? null : hazard == LossCause.Water ? InWater() : OffTheGround();
         bool running = elapsed is not null;
         if (chip.activeSelf != running)
             chip.SetActive(running);

@@ -16,22 +16,18 @@ public sealed class RunScoreChip : Behaviour
     public Image chip = null!;
     public AudioSource? chime;
 
-    int shown = int.MinValue;
+    RiseWatch pickups;
     float pop;
 
     protected override void Update()
     {
         int score = GameLastingData.CurrSceneLevelScore;
-        if (score != shown)
-        {
-            // The first read, and a new run's reset, are no pickups.
-            if (shown != int.MinValue && score > shown)
-            {
-                pop = PopSeconds;
-                chime?.Play();
-            }
-            shown = score;
+        if (!pickups.Holds(score))
             figure.text = score.ToString();
+        if (pickups.Rose(score))
+        {
+            pop = PopSeconds;
+            chime?.Play();
         }
         if (pop <= 0f)
             return;

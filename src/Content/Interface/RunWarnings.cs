@@ -19,16 +19,17 @@ public static class RunWarnings
         fuel.run = run;
         fuel.caption = fuelCaption;
 
-        Countdown(playRoot, "WaterCountdown", "Deep water! Drive out", LossCause.Water, FirstCountdownTop);
-        Countdown(playRoot, "WheelsCountdown", "Wheels off the ground!", LossCause.WheelsOff, FirstCountdownTop + CountdownSize.Y + 10);
+        Countdown(playRoot, run, "WaterCountdown", "Deep water! Drive out", LossCause.Water, FirstCountdownTop);
+        Countdown(playRoot, run, "WheelsCountdown", "Wheels off the ground!", LossCause.WheelsOff, FirstCountdownTop + CountdownSize.Y + 10);
     }
 
-    static void Countdown(Transform playRoot, string name, string warning, LossCause hazard, float top)
+    static void Countdown(Transform playRoot, ItemManager run, string name, string warning, LossCause hazard, float top)
     {
         // The watcher stays active so it can show its chip again; only the chip comes and goes.
         var watcher = playRoot.Group(name).Fill();
         var count = watcher.gameObject.AddComponent<HazardCountdown>();
         count.hazard = hazard;
+        count.run = run;
         var chip = watcher.Chip(name + "Chip").At(Anchor.Top, new(0, top), CountdownSize);
         chip.Label("Warning", warning, Look.Warn).At(Anchor.TopLeft, new(16, 8), new(330, 34));
         count.secondsLeft = chip.Label("SecondsLeft", "", Look.StrongRight).At(Anchor.TopRight, new(-16, 8), new(100, 34));

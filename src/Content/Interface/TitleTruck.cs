@@ -1,7 +1,6 @@
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Data;
 using RidgeHaul.Game.UI;
-using RidgeHaul.Platform.Vehicles;
 
 namespace RidgeHaul.Content.Interface;
 
@@ -26,17 +25,12 @@ public sealed class TitleTruck : Behaviour
             index = 0;
         if (cars.vehicles.Length == 0)
             return;
-        shown = cars.vehicles[index].Instantiate(spot.position, spot.rotation);
-        if (shown.GetComponentInChildren<VehicleController>(includeInactive: true) is { } car)
-            car.canControl = false;
+        shown = cars.Park(index, spot);
     }
 
     protected override void OnDisable()
     {
-        if (shown == null)
-            return;
-        shown.SetActive(false);
-        Destroy(shown);
+        SelCarPanel.Unpark(shown);
         shown = null;
     }
 }

@@ -35,9 +35,10 @@ public sealed class MudSpray : Behaviour
             var t = spray.transform;
             // Thrown off the tread just behind the patch, where it leaves the ground.
             t.position = hit.point + hit.normal * 0.15f + hit.forwardDir * (back * wheels[i].radius * 0.4f);
-            spray.direction = new Vector3(0, 1.2f, back);
-            spray.startSpeed = MathF.Min(2.5f + 0.3f * spin, 8f);
-            var mud = GroundColour.Under(hit) * 0.6f;
+            spray.direction = new Vector3(0, 1.4f, back);
+            spray.startSpeed = MathF.Min(2.5f + 0.3f * spin, 9f);
+            // Wet clods, darker than the mud they leave, so they show against it.
+            var mud = GroundColour.Under(hit) * 0.5f;
             mud.a = 1f;
             spray.startColor = mud;
             emission.rateOverTime = MathF.Min(ratePerSpin * (spin - minSpin), maxRate);

@@ -27,14 +27,25 @@ public sealed class PackageTruckEngine : Behaviour
         {
             if (!car.canControl)
                 return;
-            started = true;
-            engine.loop = true;
-            engine.Play();
-            EngineLayerMix.Begin(layers);
+            StartEngine();
         }
-        float revs = Revs(car.tuning, car.gear, car.speedKmh, car.input.Throttle);
+        Rev(Revs(car.tuning, car.gear, car.speedKmh, car.input.Throttle), car.input.Throttle);
+    }
+
+    /// <summary>Starts every loop of the engine.</summary>
+    public void StartEngine()
+    {
+        started = true;
+        engine.loop = true;
+        engine.Play();
+        EngineLayerMix.Begin(layers);
+    }
+
+    /// <summary>Sounds the engine at <paramref name="revs"/> (0 idle … 1 the top) under <paramref name="throttle"/> (0..1).</summary>
+    public void Rev(float revs, float throttle)
+    {
         engine.pitch = TruckAudio.ULerp(1f, topPitch, revs);
-        load = EngineLayerMix.Mix(layers, engine, enabled: true, revs, car.input.Throttle, load);
+        load = EngineLayerMix.Mix(layers, engine, enabled: true, revs, throttle, load);
     }
 
     /// <summary>0..1 across the gear's speed band, never below what the throttle alone would rev it to.</summary>

@@ -44,11 +44,12 @@ public sealed class SurfaceDust : Behaviour
         {
             if (!wheel.GetGroundHit(out var hit))
                 continue;
-            var ground = GroundColour.Under(hit);
+            var surface = TyreSurface.For(hit.surface?.kind ?? SurfaceKind.Default);
+            var ground = surface.DustColour(GroundColour.Under(hit));
             r += ground.r;
             g += ground.g;
             b += ground.b;
-            amount += TyreSurface.For(hit.surface?.kind ?? SurfaceKind.Default).Dust;
+            amount += surface.Dust;
             grounded++;
         }
         if (grounded == 0)

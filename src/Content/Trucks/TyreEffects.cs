@@ -38,10 +38,10 @@ public static class TyreEffects
         go.transform.SetParent(root.transform, false);
         var spray = go.AddComponent<ParticleSystem>();
         spray.startColor = new Color(0.25f, 0.17f, 0.1f);
-        spray.endColor = new Color(1, 1, 1, 0.5f);
+        spray.endColor = new Color(1, 1, 1, 0.8f);
         spray.startLifetime = 1.1f;
-        spray.startSize = 0.3f;
-        spray.endSizeMultiplier = 1.8f;
+        spray.startSize = 0.42f;
+        spray.endSizeMultiplier = 1.4f;
         spray.gravityModifier = 1.1f;
         spray.spreadAngle = 32f;
         spray.shapeRadius = 0.2f;

@@ -32,6 +32,9 @@ public sealed class TyreScrub : Behaviour
         foreach (var wheel in wheels)
             if (TyreContact.Of(wheel, out var contact))
                 target = MathF.Max(target, LevelFor(contact.Slide, contact.Surface.Scrub));
+        // With the game stopped (paused) the wheels keep their last slip; nothing slides.
+        if (Time.deltaTime <= 0f)
+            target = level = 0f;
         level += (target - level) * (1f - MathF.Exp(-Follow * Time.deltaTime));
         if (target <= 0f && level < 0.005f)
         {

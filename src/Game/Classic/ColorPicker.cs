@@ -1,4 +1,3 @@
-using System.Globalization;
 using RidgeHaul.Engine;
 
 namespace RidgeHaul.Game.Classic;
@@ -15,7 +14,7 @@ public sealed class ColorPicker : Behaviour
             Log.Error($"ColorPicker: no colour {id} ({Colors.Length} offered)");
             return;
         }
-        Prefs.SetInt("TruckColor" + Prefs.GetInt("TruckID", 0).ToString(CultureInfo.InvariantCulture), id);
+        Prefs.SetInt(ClassicKeys.TruckColor(Prefs.GetInt(ClassicKeys.TruckID, 0)), id);
         if (GameObject.FindWithTag("Player")?.GetComponentInChildren<ColorLoader>() is { } loader)
             loader.mat.color = Colors[id];
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.Truck;
@@ -24,13 +23,13 @@ public sealed class UpgradeLoader : Behaviour
             return;
         truck = GetComponent<TruckController>()!;
         manager = FindObjectOfType<ItemManager>();
-        string t = Prefs.GetInt("TruckID", 0).ToString(CultureInfo.InvariantCulture);
-        if (At(enginePower, "Engine" + t) is { } power)
+        int t = Prefs.GetInt(ClassicKeys.TruckID, 0);
+        if (At(enginePower, ClassicKeys.Engine(t)) is { } power)
             truck.motorPower = power;
-        if (At(maxSpeed, "Speed" + t) is { } speed)
+        if (At(maxSpeed, ClassicKeys.Speed(t)) is { } speed)
             truck.MaxSpeed = speed;
         // A truck driven outside a level run has no fuel to stretch.
-        if (manager != null && At(fuelUpgrade, "Fuel" + t) is { } interval)
+        if (manager != null && At(fuelUpgrade, ClassicKeys.Fuel(t)) is { } interval)
             manager.FualInterval = interval;
     }
 

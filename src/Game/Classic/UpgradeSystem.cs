@@ -1,4 +1,3 @@
-using System.Globalization;
 using RidgeHaul.Engine;
 
 namespace RidgeHaul.Game.Classic;
@@ -35,52 +34,53 @@ public sealed class UpgradeSystem : Behaviour
 
     public void LoadUpgrade()
     {
-        string t = TruckText();
-        tEngine = Prefs.GetInt("Engine" + t, 0);
-        tSpeed = Prefs.GetInt("Speed" + t, 0);
-        tFuel = Prefs.GetInt("Fuel" + t, 0);
+        int t = SelectedTruck;
+        tEngine = Prefs.GetInt(ClassicKeys.Engine(t), 0);
+        tSpeed = Prefs.GetInt(ClassicKeys.Speed(t), 0);
+        tFuel = Prefs.GetInt(ClassicKeys.Fuel(t), 0);
         string of = " /" + Decimal(maxUpgradeScene);
         EngineTXT.text = Decimal(tEngine) + of;
         SpeedTXT.text = Decimal(tSpeed) + of;
         FuelTXT.text = Decimal(tFuel) + of;
-        ScoreTXT.text = Decimal(Prefs.GetInt("Coins", 0));
+        ScoreTXT.text = Decimal(ClassicKeys.CoinBalance);
         enginePriceText.text = PriceText(enginePrice, tEngine);
         speedPriceText.text = PriceText(speedPrice, tSpeed);
         fuelPriceText.text = PriceText(fuelPrice, tFuel);
     }
 
-    public void EngineUpgrade() => Upgrade(ref tEngine, enginePrice, "Engine", EngineTXT, enginePriceText);
+    public void EngineUpgrade() => Upgrade(ref tEngine, enginePrice, ClassicKeys.Engine, EngineTXT, enginePriceText);
 
-    public void SpeedUpgrade() => Upgrade(ref tSpeed, speedPrice, "Speed", SpeedTXT, speedPriceText);
+    public void SpeedUpgrade() => Upgrade(ref tSpeed, speedPrice, ClassicKeys.Speed, SpeedTXT, speedPriceText);
 
-    public void FuelUpgrade() => Upgrade(ref tFuel, fuelPrice, "Fuel", FuelTXT, fuelPriceText);
+    public void FuelUpgrade() => Upgrade(ref tFuel, fuelPrice, ClassicKeys.Fuel, FuelTXT, fuelPriceText);
 
     /// <summary>Shows or hides the garage, for a truck the player owns only.</summary>
     public void ToggleUpgradeMenu(GameObject target)
     {
-        if (Prefs.GetInt("Truck" + TruckText(), 0) == 3)
+        if (ClassicKeys.IsYes(ClassicKeys.Truck(SelectedTruck)))
             target.SetActive(!target.activeSelf);
     }
 
-    void Upgrade(ref int level, int[] prices, string key, Text levelText, Text priceText)
+    void Upgrade(ref int level, int[] prices, Func<int, string> key, Text levelText, Text priceText)
     {
         if (level >= maxUpgradeScene)
             return;
+        string stored = key(SelectedTruck);
         if (PriceAt(prices, level) is not { } price)
         {
-            Log.Error($"UpgradeSystem: no {key} price for level {level}; the step is not for sale");
+            Log.Error($"UpgradeSystem: no price for {stored} level {level}; the step is not for sale");
             return;
         }
-        int coins = Prefs.GetInt("Coins", 0);
+        int coins = ClassicKeys.CoinBalance;
         // Upgrades ask for more than the price: a balance equal to it is not enough.
         if (coins <= price)
         {
             Shop.SetActive(true);
             return;
         }
-        Prefs.SetInt("Coins", coins - price);
+        ClassicKeys.CoinBalance = coins - price;
         level++;
-        Prefs.SetInt(key + TruckText(), level);
+        Prefs.SetInt(stored, level);
         ScoreTXT.text = Decimal(coins - price);
         levelText.text = Decimal(level) + " /7";
         priceText.text = PriceText(prices, level);
@@ -91,7 +91,7 @@ public sealed class UpgradeSystem : Behaviour
 
     static int? PriceAt(int[] prices, int level) => level >= 0 && level < prices.Length ? prices[level] : null;
 
-    static string TruckText() => Decimal(Prefs.GetInt("TruckID", 0));
+    static int SelectedTruck => Prefs.GetInt(ClassicKeys.TruckID, 0);
 
-    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    static string Decimal(int value) => ClassicKeys.Number(value);
 }

@@ -1,13 +1,11 @@
 using RidgeHaul.Engine;
-using RidgeHaul.Game.Data;
 using RidgeHaul.Game.UI;
 
 namespace RidgeHaul.Game.Replay;
 
 /// <summary>The best medal of a level-panel entry's level (of the selected map), written on the entry.</summary>
-public sealed class LevelMedalMark : Behaviour
+public sealed class LevelMedalMark : LevelItemMark
 {
-    public LevelItem item = null!;
     public Text label = null!;
 
     /// <summary>What the label sits on; hidden while the level has no medal.</summary>
@@ -16,16 +14,9 @@ public sealed class LevelMedalMark : Behaviour
     /// <summary>Text colour per <see cref="Medal"/>.</summary>
     public Color[] colours = [];
 
-    (int Map, int Level) shown = (-1, -1);
-
-    protected override void LateUpdate()
+    protected override void Show(int map, int level)
     {
-        // The panel fills its entries after they are made, and again for another map.
-        var now = (GameLastingData.LastSelSceneIdx, item.LevelIndex);
-        if (now == shown)
-            return;
-        shown = now;
-        var medal = MedalBook.BestOf(now.Item1, now.Item2);
+        var medal = MedalBook.BestOf(map, level);
         label.text = medal == Medal.None ? "" : medal.ToString();
         badge?.SetActive(medal != Medal.None);
         if ((int)medal < colours.Length)

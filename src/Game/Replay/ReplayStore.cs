@@ -19,7 +19,22 @@ public static class ReplayStore
 
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
-    public static string PathOf(RunKey key) => Path.Combine(Folder, $"best-{key.Map}-{key.Level}-{key.Truck}.rhr");
+    const string Extension = ".rhr";
+
+    public static string PathOf(RunKey key) => Path.Combine(Folder, LevelPrefix(key.Map, key.Level) + key.Truck + Extension);
+
+    /// <summary>The keys of a level's kept best runs, one per truck, from the file names alone.</summary>
+    public static IEnumerable<RunKey> KeptBest(int map, int level)
+    {
+        if (!Directory.Exists(Folder))
+            yield break;
+        string prefix = LevelPrefix(map, level);
+        foreach (string file in Directory.EnumerateFiles(Folder, prefix + "*" + Extension))
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file).AsSpan(prefix.Length), out int truck))
+                yield return new RunKey(map, level, truck);
+    }
+
+    static string LevelPrefix(int map, int level) => $"best-{map}-{level}-";
 
     /// <summary>The stored best run of <paramref name="key"/>, or null (none, or refused).</summary>
     public static RunRecording? LoadBest(RunKey key) => Load(PathOf(key), key);

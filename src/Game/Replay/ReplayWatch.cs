@@ -18,19 +18,15 @@ public static class ReplayWatch
     public static bool Watching => ReplaySession.Playing is not null;
 
     /// <summary>Whether any truck's best run of a level is kept (a file check only; nothing is read).</summary>
-    public static bool HasRun(int map, int level) =>
-        Directory.Exists(ReplayStore.Folder) && Directory.EnumerateFiles(ReplayStore.Folder, $"best-{map}-{level}-*.rhr").Any();
+    public static bool HasRun(int map, int level) => ReplayStore.KeptBest(map, level).Any();
 
     /// <summary>The fastest kept run of a level over all trucks, or null.</summary>
     public static RunRecording? Fastest(int map, int level)
     {
-        if (!Directory.Exists(ReplayStore.Folder))
-            return null;
         RunRecording? fastest = null;
-        foreach (string file in Directory.EnumerateFiles(ReplayStore.Folder, $"best-{map}-{level}-*.rhr"))
+        foreach (var key in ReplayStore.KeptBest(map, level))
         {
-            string truck = Path.GetFileNameWithoutExtension(file)[$"best-{map}-{level}-".Length..];
-            if (!int.TryParse(truck, out int t) || ReplayStore.LoadBest(new RunKey(map, level, t)) is not { } run)
+            if (ReplayStore.LoadBest(key) is not { } run)
                 continue;
             if (fastest is null || run.Result.Seconds < fastest.Result.Seconds)
                 fastest = run;
@@ -71,14 +67,12 @@ public static class ReplayWatch
     {
         if (kept is not null)
             return;
+        var (map, level) = (run.Key.Map, run.Key.Level);
         int scene = GameLastingData.LastSelSceneIdx, car = GameLastingData.LastSelCarIdx, coins = GameLastingData.TotalCoin;
-        int level = GameLastingData.LastSelLevelIdx;
-        GameLastingData.LastSelSceneIdx = run.Key.Map;
-        int playerLevelThere = GameLastingData.LastSelLevelIdx;
-        int maxLevel = GameLastingData.MaxPlayLevelIdx;
-        GameLastingData.LastSelLevelIdx = run.Key.Level;
-        float best = GameLastingData.CurrSceneLevelBestTime;
-        kept = new Kept(scene, run.Key.Map == scene ? level : playerLevelThere, car, coins, maxLevel, best, run.Key.Map, run.Key.Level);
+        // The selected level is stored per map: the one to give back is the player's choice on the run's map.
+        GameLastingData.LastSelSceneIdx = map;
+        kept = new Kept(scene, GameLastingData.LastSelLevelIdx, car, coins, GameLastingData.MaxPlayLevelIdxOf(map), GameLastingData.BestTimeOf(map, level), map, level);
+        GameLastingData.LastSelLevelIdx = level;
         GameLastingData.LastSelCarIdx = run.Key.Truck;
     }
 

@@ -80,19 +80,31 @@ public sealed class SelCarPanel : PanelBase
         PriceObject.SetActive(locked);
         Lock.SetActive(locked);
         Buy.SetActive(locked);
-        player = vehicles[index].Instantiate(point.position, point.rotation);
-        if (player.GetComponentInChildren<VehicleController>(includeInactive: true) is { } car)
-            car.canControl = false;
+        player = Park(index, point);
     }
 
     public void DestrotyPlay()
     {
         Inter.instance?.ShowAd();
-        if (player != null)
-        {
-            player.SetActive(false);
-            Destroy(player);
-        }
+        Unpark(player);
+    }
+
+    /// <summary>Builds truck <paramref name="index"/> on a stand; it is shown, never handed to a driver.</summary>
+    public GameObject Park(int index, Transform stand)
+    {
+        var truck = vehicles[index].Instantiate(stand.position, stand.rotation);
+        if (truck.GetComponentInChildren<VehicleController>(includeInactive: true) is { } car)
+            car.canControl = false;
+        return truck;
+    }
+
+    /// <summary>Takes a parked truck away: gone from view at once, destroyed at the end of the frame.</summary>
+    public static void Unpark(GameObject? truck)
+    {
+        if (truck == null)
+            return;
+        truck.SetActive(false);
+        Destroy(truck);
     }
 
     public void NextVehicle()

@@ -235,4 +235,23 @@ public class ClassicMenuTests
         Assert.Equal(wiped ? 0 : 55, Int("TotalCoin"));
         Assert.Equal(wiped, host.LogLines.Any(l => l.Text.Contains("every stored setting deleted", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void The_night_switch_shows_and_stores_night_driving()
+    {
+        using var data = new DataFolder();
+        using (var host = Open(dataDir: data.Path))
+        {
+            var toggle = GameObject.Find(RidgeHaul.Content.Classic.NightModeToggle.Name)!.GetComponent<Toggle>()!;
+            Assert.False(toggle.isOn);
+            host.SetToggle(RidgeHaul.Content.Classic.NightModeToggle.Name, true);
+            Assert.Equal(ClassicKeys.Yes, Int(ClassicKeys.NightMode));
+        }
+        using (var again = Open(dataDir: data.Path))
+        {
+            Assert.True(GameObject.Find(RidgeHaul.Content.Classic.NightModeToggle.Name)!.GetComponent<Toggle>()!.isOn);
+            again.SetToggle(RidgeHaul.Content.Classic.NightModeToggle.Name, false);
+            Assert.Equal(0, Int(ClassicKeys.NightMode));
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Graphics;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Game.Tests.Truck;
 
@@ -30,5 +31,18 @@ public class NightDriveTests
         // Gold and red pickups and the finish banner give off at least half their own colour by night.
         Assert.Equal(night, Glow<AwardTrigger>().r > 0.45f);
         Assert.Equal(night, Glow<FinishTrigger>().r > 0.45f);
+        Assert.Equal(night, EngineObject.FindObjectOfType<LightManager>() is null);
+        Assert.All(headlights.GetComponentsInChildren<Light>(includeInactive: true), beam => Assert.Equal(night, beam.range > 50f));
+    }
+
+    [Fact]
+    public void The_title_screens_night_toggle_shows_and_stores_the_choice()
+    {
+        using var host = ClassicGame.Open(beforeFirstFrame: () => Prefs.SetInt("NightMode", 3));
+        Assert.True(EngineObject.FindObjectsOfType<Toggle>().Single(t => t.name == "NightMode").isOn);
+        host.SetToggle("NightMode", false);
+        Assert.Equal(0, Prefs.GetInt("NightMode"));
+        host.SetToggle("NightMode", true);
+        Assert.Equal(3, Prefs.GetInt("NightMode"));
     }
 }

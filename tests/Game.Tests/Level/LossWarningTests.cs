@@ -44,6 +44,10 @@ public class LossWarningTests
         var card = GameObject.Find("LosePanel")!;
         Assert.Equal(text, GameObject.Find("LossReason")!.GetComponent<Text>()!.text);
         Assert.Equal("Out of luck", card.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Title").text);
+        // The count that lost the run does not stay behind the panel at zero.
+        host.RunFrames(2);
+        Assert.True(Hidden("WaterCountdown"));
+        Assert.True(Hidden("WheelsCountdown"));
     }
 
     static HazardCountdown Countdown(string name) => GameObject.Find(name)!.GetComponent<HazardCountdown>()!;

@@ -112,6 +112,8 @@ public class TyreEffectsTests
         { RedCanyon.Style.Name, LayoutTerrain.TrackSurface, c => c.grayscale > 0.85f },
         // Pine Ridge's dirt track: brown.
         { PineRidge.Style.Name, LayoutTerrain.TrackSurface, c => c.r > c.g && c.g > c.b + 0.08f && c.grayscale < 0.8f },
+        // Pine Ridge's grass: earthy, not green.
+        { PineRidge.Style.Name, SurfaceKind.Default, c => c.r > c.g * 0.95f && c.g > c.b },
         // Wet mud gives none.
         { PineRidge.Style.Name, SurfaceKind.Mud, c => c.a < 0.02f },
         // Stock sand, with no map's colours: pale.
@@ -155,6 +157,25 @@ public class TyreEffectsTests
         var fast = samples.Where(x => x.Slide > scrub.quietSlide + 0.3f).Select(x => x.Level).DefaultIfEmpty(0f).Average();
         var slow = samples.Where(x => x.Slide < scrub.quietSlide).Select(x => x.Level).DefaultIfEmpty(0f).Average();
         Assert.True(fast > slow, $"{fast} while sliding fast, {slow} while gripping");
+    }
+
+    [Fact]
+    public void Pausing_mid_slide_silences_the_scrub()
+    {
+        using var s = OnGround(TruckKind.Classic, LayoutTerrain.TrackSurface, size: 200);
+        var scrub = s.truck.GetComponent<TyreScrub>()!;
+        s.host.RunSeconds(1);
+        while (s.SpeedKmh < 45f)
+            s.Drive(0f, 1f);
+        for (int i = 0; i < 15; i++)
+            s.Drive(1f, 0f);
+        Assert.True(scrub.source.isPlaying && scrub.Level > 0.1f, $"not scrubbing: level {scrub.Level}");
+
+        Time.timeScale = 0f;
+        s.host.RunFrames(2);
+
+        Assert.False(scrub.source.isPlaying);
+        Assert.Equal(0f, scrub.Level);
     }
 
     [Fact]

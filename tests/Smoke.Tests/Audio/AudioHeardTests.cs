@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using RidgeHaul.Content.Sounds;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
@@ -32,21 +31,6 @@ public class AudioHeardTests(ITestOutputHelper output)
         return buffer.ToClip(name);
     }
 
-    /// <summary>Runs frames on the wall clock, as the window host does, so the engine's timing matches the device's.</summary>
-    static void PlayFor(HeadlessHost host, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            Thread.Sleep(15);
-            double now = clock.Elapsed.TotalSeconds;
-            host.FrameDelta = now - last;
-            last = now;
-            host.RunFrame();
-        }
-    }
-
     [AudioFact]
     public void One_shots_loops_and_the_menu_music_are_heard_through_the_device()
     {
@@ -60,23 +44,23 @@ public class AudioHeardTests(ITestOutputHelper output)
         var speaker = new GameObject("Speaker").AddComponent<AudioSource>();
 
         Assert.True(sink.StartRecording(), "parecord delivered nothing from the null sink");
-        PlayFor(host, 0.3);
+        WallClockFrames.Run(host, 0.3);
         speaker.PlayOneShot(Tone("Beep", BeepHz, 1.0));
-        PlayFor(host, 1.3);
+        WallClockFrames.Run(host, 1.3);
         Assert.False(speaker.isPlaying);
 
         speaker.clip = Tone("Hum", HumHz, 0.25);
         speaker.loop = true;
         speaker.Play();
-        PlayFor(host, 1.2);
+        WallClockFrames.Run(host, 1.2);
         speaker.Stop();
-        PlayFor(host, 0.3);
+        WallClockFrames.Run(host, 0.3);
 
         speaker.clip = menuMusic;
         speaker.Play();
-        PlayFor(host, 1.5);
+        WallClockFrames.Run(host, 1.5);
         speaker.Stop();
-        PlayFor(host, 0.3);
+        WallClockFrames.Run(host, 0.3);
         float[] recording = sink.StopRecording();
 
         double beep = ToneDetector.SecondsOfTone(recording, PulseNullSink.RecordRate, BeepHz);

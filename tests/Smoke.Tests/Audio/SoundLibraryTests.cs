@@ -11,6 +11,7 @@ public class SoundLibraryTests
     [InlineData(SoundLibrary.GameMusic, 8.0, 16.0, true)]
     [InlineData(SoundLibrary.Alarm, 0.5, 2.0, true)]
     [InlineData(SoundLibrary.Coin, 0.1, 1.0, false)]
+    [InlineData(TyreScrubSound.Path, 1.5, 3.0, true)]
     [InlineData(WaterSounds.Splash, 0.5, 2.0, false)]
     [InlineData(WaterSounds.Wade, 1.0, 4.0, true)]
     public void Each_clip_loads_by_path_and_is_loud_unclipped_and_the_right_length(string path, double shortest, double longest, bool loops)
