@@ -44,7 +44,7 @@ public static class MudPatches
         // Squares line up with the ground's cells so none straddles a cell edge.
         float x0 = MathF.Floor((centre.X - reach) / Step) * Step, z0 = MathF.Floor((centre.Y - reach) / Step) * Step;
         int n = (int)MathF.Ceiling(2 * reach / Step) + 1;
-        var wet = style.MudColour * 0.55f;
+        var wet = style.MudColour * 0.65f;
         var clod = style.MudColour * 1.2f;
         // A puddle's face mirrors the sky, muddied.
         var sheen = Color.Lerp(wet, style.SkyBottom, 0.3f);
