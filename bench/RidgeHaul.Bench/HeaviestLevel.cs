@@ -45,7 +45,8 @@ public static class HeaviestLevel
     }
 
     /// <summary>By frame cost: every level loaded in the given window and its median frame timed, the route driver driving.</summary>
-    public static LevelPick ByFrameCost(Host host, BuildProfile profile)
+    /// <param name="only">When given, levels it turns down once loaded are passed over.</param>
+    public static LevelPick ByFrameCost(Host host, BuildProfile profile, Func<bool>? only = null)
     {
         LevelPick best = default;
         var frame = new List<double>();
@@ -55,6 +56,8 @@ public static class HeaviestLevel
             Scenes.LoadScene(pick.Scene);
             for (int i = 0; i < SettleFrames; i++)
                 host.RunFrame();
+            if (only is not null && !only())
+                continue;
             frame.Clear();
             for (int i = 0; i < TimedFrames; i++)
             {

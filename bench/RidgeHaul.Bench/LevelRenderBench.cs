@@ -101,7 +101,7 @@ public static class LevelRenderBench
         RlColor skyTop, skyBottom;
         RlMaterial material;
 
-        readonly record struct Draw(RlMesh[] Parts, Matrix4x4 Model, RlColor Color, Vector3 Glow, bool Unlit, bool Additive, bool DoubleSided);
+        readonly record struct Draw(RlMesh[] Parts, Matrix4x4 Model, RlColor Color, Vector3 Glow, bool Unlit, bool Additive, bool DoubleSided, float Ripple);
 
         public BareLevelLoop()
         {
@@ -137,7 +137,7 @@ public static class LevelRenderBench
                     if (m is null)
                         continue;
                     var glow = m.EffectiveEmission;
-                    var draw = new Draw(parts, model, ToRaylib(m.EffectiveColor), new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.doubleSided);
+                    var draw = new Draw(parts, model, ToRaylib(m.EffectiveColor), new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.doubleSided, m.EffectiveRipple);
                     if (m.DrawsInTransparentPass)
                         seeThrough.Add((Vector3.DistanceSquared(r.bounds.center, eye), draw));
                     else
@@ -214,7 +214,7 @@ public static class LevelRenderBench
         unsafe void DrawOne(Draw d)
         {
             material.Maps[0].Color = d.Color;
-            shader.SetSurface(d.Glow, d.Unlit, d.Additive, false);
+            shader.SetSurface(d.Glow, d.Unlit, d.Additive, false, d.Ripple);
             if (d.DoubleSided)
                 Rlgl.DisableBackfaceCulling();
             else

@@ -14,6 +14,7 @@ static class Program
         ["startup"] = StartupBench.Run,
         ["render"] = RenderBench.Run,
         ["levelrender"] = LevelRenderBench.Run,
+        ["waterrender"] = WaterRenderBench.Run,
         ["tyreeffects"] = TyreEffectsBench.Run,
         ["resize"] = ResizeBench.Run,
         ["promo"] = PromoBench.Run,

@@ -17,9 +17,9 @@ public sealed class WaterSplash : Behaviour
     /// <summary>At this speed and over, the biggest burst and the loudest splash (m/s).</summary>
     public const float FullSplash = 12f;
     /// <summary>Droplets in the biggest burst at the best graphics level.</summary>
-    public const int MostBurst = 70;
+    public const int MostBurst = 90;
     /// <summary>Wake droplets per metre driven, per wheel in the water.</summary>
-    const float WakePerMetre = 2.5f;
+    const float WakePerMetre = 4f;
     /// <summary>Out of the water this long before driving in splashes again (s): a bounce along a shore is one splash.</summary>
     const float DryBeforeSplash = 0.6f;
     /// <summary>How often the level's water is looked up again (s): a level's layout is built once it is chosen.</summary>
@@ -53,8 +53,8 @@ public sealed class WaterSplash : Behaviour
         ArgumentNullException.ThrowIfNull(root);
         var splashes = root.AddComponent<WaterSplash>();
         // Heavy droplets thrown high that fall back, and a lower, finer wake swept back off the tyres.
-        splashes.splash = Spray(root, "Splash", lifetime: 1.1f, speed: 6f, size: 0.45f, spread: 40f, direction: Vector3.UnitY, max: MostBurst * 2);
-        splashes.wake = Spray(root, "Wake", lifetime: 0.8f, speed: 3f, size: 0.3f, spread: 25f, direction: new Vector3(0, 1f, -0.8f), max: 160);
+        splashes.splash = Spray(root, "Splash", lifetime: 1.1f, speed: 6f, size: 0.55f, spread: 40f, direction: Vector3.UnitY, max: MostBurst * 2);
+        splashes.wake = Spray(root, "Wake", lifetime: 0.8f, speed: 3f, size: 0.38f, spread: 25f, direction: new Vector3(0, 1f, -0.8f), max: 200);
         splashes.splashSound = SoundSources.Child(root, "SplashSound", WaterSounds.Splash, loop: false);
         splashes.wadeSound = SoundSources.Child(root, "WadeSound", WaterSounds.Wade, loop: true);
         return splashes;
