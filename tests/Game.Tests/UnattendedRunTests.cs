@@ -24,6 +24,33 @@ public sealed class UnattendedRunTests
         }
     }
 
+    [Fact]
+    public void A_classic_unattended_run_reports_the_classic_map_level_and_coins()
+    {
+        string dir = Directory.CreateTempSubdirectory("ridgehaul-unattended-").FullName;
+        try
+        {
+            using (var stored = new PrefsStore(Path.Combine(dir, "config")))
+            {
+                stored.SetInt("LevelID", 1);
+                stored.SetInt("Coins", 250);
+            }
+
+            int exit = GameLauncher.Run(new LaunchOptions { Headless = true, Menu = MenuBuild.Classic, Scene = "Scene1", Autopilot = true, DataDir = dir });
+
+            Assert.Equal(0, exit);
+            var prefs = File.ReadAllLines(Path.Combine(dir, "config", "prefs.txt"));
+            int coins = int.Parse(prefs.Single(l => l.StartsWith("int Coins=", StringComparison.Ordinal))["int Coins=".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(coins > 250, $"the won run paid nothing ({coins} coins)");
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, "data", "logs", "ridgehaul.log")),
+                l => l.Contains($"Level run over: delivered (Scene1, map 2, level 2, coins {coins})", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("Scene1", 0, 1)]
     [InlineData(null, 2, 2)]

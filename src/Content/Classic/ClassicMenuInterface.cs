@@ -162,13 +162,13 @@ public static class ClassicMenuInterface
         var plate = screen.Plate("KeyPlate").At(Anchor.Centre, new(0, 30), new(420, 4 * ClassicSizes.KeyPitch + 40));
         (string Name, string Caption, int Id)[] types = [("ArrowsControl", "Arrow keys", 0), ("WheelControl", "Steering wheel", 1), ("TiltControl", "Tilt", 2)];
         var keys = plate.KeyColumn(26);
-        foreach (var (name, caption, id) in types)
-            keys.Add(name, caption, () =>
-            {
-                choice.SelectControl(id);
-                back();
-            });
-        keys.Add("ControlsBack", "Back", back, ClassicLook.Main).AsBack();
+        var marks = screen.gameObject.AddComponent<ControlChoiceMarks>();
+        marks.keys = [.. types.Select(type => keys.Add(type.Name, type.Caption, () =>
+        {
+            choice.SelectControl(type.Id);
+            back();
+        }))];
+        keys.Add("ControlsBack", "Back", back).AsBack();
     }
 
     static GameObject Loading(Canvas canvas)

@@ -23,18 +23,18 @@ public static class DrivingDisplay
         input.helperArrow = helperArrow;
 
         var arrows = root.Group("ArrowControlls").Fill();
-        Hold(arrows.Button("btnLeft", "<", Look.Pedal).At(Anchor.BottomLeft, new(ThumbMargin, -ThumbMargin), SteerButton),
+        Hold(Pedal(arrows, "btnLeft", "<").At(Anchor.BottomLeft, new(ThumbMargin, -ThumbMargin), SteerButton),
             () => input.Steer(true), input.SteerRelease);
-        Hold(arrows.Button("btnRight", ">", Look.Pedal).At(Anchor.BottomLeft, new(180, -ThumbMargin), SteerButton),
+        Hold(Pedal(arrows, "btnRight", ">").At(Anchor.BottomLeft, new(180, -ThumbMargin), SteerButton),
             () => input.Steer(false), input.SteerRelease);
         input.arrowControlls = arrows.gameObject;
 
         input.SW = SteeringWheel(root);
         input.steeringWheelControll = input.SW.gameObject;
 
-        Hold(root.Button("btnThrottle", "GO", Look.Pedal).At(Anchor.BottomRight, new(-ThumbMargin, -ThumbMargin), new(130, 170)),
+        Hold(Pedal(root, "btnThrottle", "GO").At(Anchor.BottomRight, new(-ThumbMargin, -ThumbMargin), new(130, 170)),
             input.Throttle, input.Throttle_Brake_Ralease);
-        Hold(root.Button("btnBrake", "BRAKE", Look.Pedal).At(Anchor.BottomRight, new(-180, -ThumbMargin), new(140, 120)),
+        Hold(Pedal(root, "btnBrake", "BRAKE").At(Anchor.BottomRight, new(-180, -ThumbMargin), new(140, 120)),
             input.Brake, input.Throttle_Brake_Ralease);
         Tool(root, "btnCamera", "CAM", 100).onClick.AddListener(input.ChangeCamera);
         Tool(root, "btnHelper", "ARROW", 166).onClick.AddListener(input.ToggleHelper);
@@ -49,6 +49,22 @@ public static class DrivingDisplay
     {
         button.onPointerDown.AddListener(press);
         button.onPointerUp.AddListener(release);
+    }
+
+    /// <summary>
+    /// A steering or pedal control: dark and see-through, with a pale rim and outlined lettering so its shape and
+    /// caption still stand out on a night track.
+    /// </summary>
+    static Button Pedal(UiRect parent, string name, string caption)
+    {
+        var button = parent.Button(name, caption, Look.Pedal);
+        var face = button.GetComponent<Image>()!;
+        face.borderWidth = 3;
+        face.borderColor = Look.WheelRim;
+        var label = button.CaptionLabel();
+        label.bold = true;
+        label.outline = true;
+        return button;
     }
 
     /// <summary>One of the small buttons down the right edge, its top at <paramref name="y"/>.</summary>

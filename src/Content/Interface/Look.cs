@@ -80,5 +80,6 @@ public static class Look
     public static readonly ButtonLook Secondary = new(UiTheme.ButtonSecondary, UiTheme.Text);
     /// <summary>A small button on a bright card, where dark text reads better.</summary>
     public static readonly ButtonLook OnCard = new(UiTheme.ButtonSecondary, UiTheme.TextOnButton);
-    public static readonly ButtonLook Pedal = new(PedalFill, UiTheme.TextOnButton);
+    /// <summary>Light lettering on the dark see-through driving controls, readable over a bright day or a night track.</summary>
+    public static readonly ButtonLook Pedal = new(PedalFill, UiTheme.Text);
 }

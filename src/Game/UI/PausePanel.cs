@@ -1,4 +1,5 @@
 using RidgeHaul.Engine;
+using RidgeHaul.Game.Classic;
 
 namespace RidgeHaul.Game.UI;
 
@@ -25,8 +26,8 @@ public sealed class PausePanel : TimeStopPanel
     /// <summary>Steps the classic level selection one on (within 0..4) and restarts.</summary>
     public void NextLevel()
     {
-        int n = Math.Clamp(Prefs.GetInt("LevelID", 0) + 1, 0, 4);
-        Prefs.SetInt("LevelID", n);
+        int n = Math.Clamp(Prefs.GetInt(ClassicKeys.LevelID, 0) + 1, 0, ClassicKeys.LastLevel);
+        Prefs.SetInt(ClassicKeys.LevelID, n);
         Retry();
     }
 }

@@ -217,6 +217,26 @@ public class ClassicMenuTests
     }
 
     [Theory]
+    [InlineData(0, "TiltControl")]
+    [InlineData(1, "ArrowsControl")]
+    [InlineData(2, "WheelControl")]
+    public void The_control_screen_marks_the_stored_choice_each_time_it_opens(int stored, string other)
+    {
+        using var host = Open();
+        Prefs.SetInt("Controll", stored);
+        string[] keys = ["ArrowsControl", "WheelControl", "TiltControl"];
+        host.Press("Controls");
+        Assert.Equal(keys[stored], Marked(keys));
+
+        host.Press(other);
+        host.Press("Controls");
+        Assert.Equal(other, Marked(keys));
+    }
+
+    static string Marked(string[] keys) =>
+        Assert.Single(keys, k => GameObject.Find(k)!.GetComponent<Image>()!.color == RidgeHaul.Content.Classic.ClassicLook.Main.Fill);
+
+    [Theory]
     [InlineData(false, KeyCode.E)]
     [InlineData(false, KeyCode.H)]
     [InlineData(true, KeyCode.E)]
