@@ -52,8 +52,9 @@ public static class TyreEffectsBench
     static Row Measure(WindowHost host, int width, int height, int tier)
     {
         QualitySettings.SetQualityLevel(tier);
-        host.Run(TierWarmupFrames);
-        // Looked up afresh: a run that ended on the way brings out a new truck.
+        // A fresh run each tier: the last one may have ended at the finish, its truck parked.
+        Scenes.LoadScene(Scenes.ActiveSceneName);
+        host.Run(TierWarmupFrames * 3);
         var truck = new TruckEffects(GameObject.FindWithTag(PackageTruck.PlayerTag)!);
         var with = new List<double>();
         var without = new List<double>();

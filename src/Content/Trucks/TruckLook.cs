@@ -309,8 +309,9 @@ public static class TruckLook
         go.transform.SetParent(root.transform, false);
         go.transform.localPosition = at;
         var smoke = go.AddComponent<ParticleSystem>();
-        smoke.startColor = new Color(0.22f, 0.22f, 0.24f, 0.7f);
-        smoke.startLifetime = 1.6f;
+        // A thin light-grey haze: dark, dense smoke hid the dust and the track behind the truck.
+        smoke.startColor = new Color(0.45f, 0.45f, 0.47f, 0.32f);
+        smoke.startLifetime = 1.3f;
         smoke.startSpeed = 2.2f;
         smoke.startSize = 0.25f;
         smoke.endSizeMultiplier = 5f;
@@ -319,7 +320,7 @@ public static class TruckLook
         smoke.damping = 0.8f;
         smoke.maxParticles = 120;
         var emission = smoke.emission;
-        emission.rateOverTime = 28f;
+        emission.rateOverTime = 18f;
         emission.enabled = false;
         return smoke;
     }
