@@ -122,15 +122,18 @@ public sealed class WindowHost : Host
         }
     }
 
-    /// <summary>Fails fast, before any window call, when there is no display to open a window on.</summary>
+    /// <summary>Fails fast, before any window call, when there is no display to open a window on or it does not answer.</summary>
     static HostOptions RequireDisplay(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            if (string.IsNullOrEmpty(display) && !wayland)
                 throw new WindowUnavailableException("No display to open the game window on (DISPLAY is not set). Run it under X or Xvfb, or use --headless.");
+            if (!string.IsNullOrEmpty(display) && !wayland && !X11Display.Answers(display))
+                throw new WindowUnavailableException($"The X display {UntrustedText.ForLog(display)} does not answer (DISPLAY). Run it under X or Xvfb, or use --headless.");
         }
         return options;
     }

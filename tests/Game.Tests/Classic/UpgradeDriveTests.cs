@@ -53,6 +53,15 @@ public class UpgradeDriveTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_stored_level_outside_the_tables_gets_the_nearest_entry_and_a_log_line()
+    {
+        using var s = TruckScene.Open(stored: new Dictionary<string, int> { ["Engine0"] = 99, ["Speed0"] = -3 });
+        Assert.Equal(Hauler.EnginePower[^1], s.truck.motorPower);
+        Assert.Equal(Hauler.MaxSpeed[0], s.truck.MaxSpeed);
+        Assert.Equal(2, s.host.LogLines.Count(l => l.Text.StartsWith("UpgradeLoader: stored ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void In_a_garage_scene_the_truck_keeps_its_showroom_tuning()
     {
         using var s = TruckScene.Open(sceneName: "ClassicGarage", stored: new Dictionary<string, int> { ["Engine0"] = 5, ["Speed0"] = 5 });

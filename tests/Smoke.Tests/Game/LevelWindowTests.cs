@@ -19,6 +19,8 @@ public sealed class LevelWindowTests : IDisposable
     [WindowFact]
     public void Finishing_a_level_shows_the_success_panel_with_its_results_over_the_level()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         string shot = Path.Combine(folder, "success.png");
         Rect card, level, best;
         using (var host = new WindowHost(new HostOptions

@@ -17,6 +17,8 @@ public sealed class WindowStartTests : IDisposable
     [WindowFact]
     public void A_window_asked_larger_than_the_screen_opens_fitted_to_it_keeping_its_shape()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         using var host = new WindowHost(new HostOptions
         {
             Width = 8000, Height = 6000, Windowed = true, FixedSize = true, VSync = false, LogToStderr = false,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RidgeHaul.Content;
 using RidgeHaul.Engine;
@@ -16,7 +17,9 @@ public sealed class GraphicsOptionsWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    WindowHost Level(params (string Key, int Value)[] stored)
+    WindowHost Level(params (string Key, int Value)[] stored) => Level(folder, stored);
+
+    static WindowHost Level(string folder, params (string Key, int Value)[] stored)
     {
         var host = new WindowHost(new HostOptions
         {
@@ -30,7 +33,9 @@ public sealed class GraphicsOptionsWindowTests : IDisposable
         return host;
     }
 
-    string Shot(string name)
+    string Shot(string name) => Shot(folder, name);
+
+    static string Shot(string folder, string name)
     {
         string path = Path.Combine(folder, name + ".png");
         ScreenCapture.CaptureScreenshot(path);
@@ -40,6 +45,8 @@ public sealed class GraphicsOptionsWindowTests : IDisposable
     [WindowFact]
     public void Fastest_Good_and_Fantastic_draw_different_pictures_with_shadows_beside_the_truck_only_where_the_tier_casts_them()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         var shots = new Dictionary<int, string>();
         Vector3 shadowSide, sunSide;
         using (var host = Level())
@@ -79,20 +86,9 @@ public sealed class GraphicsOptionsWindowTests : IDisposable
     [WindowFact]
     public void Fog_off_and_on_give_different_distances_and_the_frame_counter_shows_only_when_switched_on()
     {
-        string fogged, clear, countless;
-        using (var host = Level((Settings.FogKey, Settings.On), (Settings.ShowFPSKey, Settings.On)))
-        {
-            host.Run(30);
-            fogged = Shot("fog-on");
-            host.Run(1);
-        }
-        using (var host = Level((Settings.FogKey, Settings.Off), (Settings.ShowFPSKey, 1)))
-        {
-            host.Run(30);
-            clear = Shot("fog-off");
-            host.Run(1);
-            countless = clear;
-        }
+        // Each setting draws in a window of its own.
+        string fogged = WindowProcess.Open<GraphicsOptionsWindowTests>(nameof(LevelShot), folder, "fog-on", Number(Settings.On), Number(Settings.On));
+        string clear = WindowProcess.Open<GraphicsOptionsWindowTests>(nameof(LevelShot), folder, "fog-off", Number(Settings.Off), Number(1));
         using var withFog = new Screenshot(fogged);
         using var without = new Screenshot(clear);
         // The far end of the track (past where the forest's fog starts, at 110 m): fog pulls it towards its colour.
@@ -101,9 +97,21 @@ public sealed class GraphicsOptionsWindowTests : IDisposable
 
         // The counter's pale yellow text sits over the sky at the top left, above the coin chip.
         static bool Yellowish((int R, int G, int B) c) => c.R > 190 && c.G > 180 && c.B < c.R - 50;
-        using var noCounter = new Screenshot(countless);
-        int shown = withFog.Count(0, 0, 420, 18, Yellowish), hidden = noCounter.Count(0, 0, 420, 18, Yellowish);
+        int shown = withFog.Count(0, 0, 420, 18, Yellowish), hidden = without.Count(0, 0, 420, 18, Yellowish);
         Assert.True(shown > 60, $"the frame counter's text is missing ({shown} pixels)");
         Assert.True(hidden < 10, $"the frame counter shows although it is off ({hidden} pixels)");
     }
+
+    /// <summary>The forest level with fog and the frame counter set as given, shot once it has drawn half a second.</summary>
+    public static string LevelShot(string folder, string name, string fog, string counter)
+    {
+        using var host = Level(folder, (Settings.FogKey, int.Parse(fog, CultureInfo.InvariantCulture)),
+            (Settings.ShowFPSKey, int.Parse(counter, CultureInfo.InvariantCulture)));
+        host.Run(30);
+        string shot = Shot(folder, name);
+        host.Run(1);
+        return shot;
+    }
+
+    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -15,6 +15,8 @@ public sealed class WaterWindowTests : IDisposable
     [WindowFact]
     public void Water_is_drawn_over_what_lies_under_it_tinting_it_and_its_surface_moves()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         string dry = Path.Combine(folder, "dry.png"), early = Path.Combine(folder, "early.png"), late = Path.Combine(folder, "late.png");
         Vector3 litUnder, shadeUnder, open, above;
         using (var host = new WindowHost(new HostOptions { VSync = false, LogToStderr = false }))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
@@ -23,6 +24,8 @@ public sealed class WindowRenderTests : IDisposable
     [WindowFact]
     public void Smoke_scene_draws_terrain_a_box_lit_from_the_sun_side_particles_and_text()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         string shot = Path.Combine(folder, "smoke.png");
         Vector3 sunFace, shadeFace, topFace;
         using (var host = new WindowHost(Options(shot, frame: 60)))
@@ -60,30 +63,38 @@ public sealed class WindowRenderTests : IDisposable
     [WindowFact]
     public void The_best_quality_levels_smooth_the_staircase_on_a_box_edge()
     {
-        int Blended(int level)
-        {
-            string shot = Path.Combine(folder, $"quality{level}.png");
-            Vector3 edge;
-            using (var host = new WindowHost(Options(shot, frame: 5)))
-            {
-                var scene = SmokeScene.Build();
-                QualitySettings.SetQualityLevel(level);
-                host.Run(5);
-                // Middle of the slanting upright edge between the sunlit face and the shaded face towards the camera.
-                edge = scene.Camera.WorldToScreenPoint(scene.Box.transform.TransformPoint(new Vector3(-0.5f, 0, -0.5f) * SmokeScene.BoxSize));
-            }
-            using var image = new Screenshot(shot);
-            // One side is near white, the other dark grey: only smoothing leaves pixels in between.
-            return image.CountLuma((int)edge.X - 12, (int)edge.Y - 60, 24, 120, 110, 200);
-        }
+        // Each quality level draws in a window of its own.
+        int Blended(int level) => int.Parse(
+            WindowProcess.Open<WindowRenderTests>(nameof(BlendedEdgePixels), folder, level.ToString(CultureInfo.InvariantCulture)),
+            CultureInfo.InvariantCulture);
 
         int plain = Blended(3), smoothed = Blended(5);
         Assert.True(smoothed >= plain + 15, $"smoothed edge has {smoothed} blended pixels, plain {plain}");
     }
 
+    /// <summary>The smoke scene at a quality level: how many pixels along the box's slanting edge are blended.</summary>
+    public static string BlendedEdgePixels(string folder, string level)
+    {
+        string shot = Path.Combine(folder, $"quality{level}.png");
+        Vector3 edge;
+        using (var host = new WindowHost(Options(shot, frame: 5)))
+        {
+            var scene = SmokeScene.Build();
+            QualitySettings.SetQualityLevel(int.Parse(level, CultureInfo.InvariantCulture));
+            host.Run(5);
+            // Middle of the slanting upright edge between the sunlit face and the shaded face towards the camera.
+            edge = scene.Camera.WorldToScreenPoint(scene.Box.transform.TransformPoint(new Vector3(-0.5f, 0, -0.5f) * SmokeScene.BoxSize));
+        }
+        using var image = new Screenshot(shot);
+        // One side is near white, the other dark grey: only smoothing leaves pixels in between.
+        return image.CountLuma((int)edge.X - 12, (int)edge.Y - 60, 24, 120, 110, 200).ToString(CultureInfo.InvariantCulture);
+    }
+
     [WindowFact]
     public void Sun_shafts_brighten_the_sky_round_the_sun_only_while_enabled()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         string on = Path.Combine(folder, "shafts-on.png"), off = Path.Combine(folder, "shafts-off.png");
         Vector3 sun;
         using (var host = new WindowHost(Options()))
@@ -109,6 +120,8 @@ public sealed class WindowRenderTests : IDisposable
     [WindowFact]
     public void Screenshot_goes_to_the_full_path_asked_for_even_in_a_new_folder()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         string shot = Path.Combine(folder, "nested", "deeper", "capture.png");
         using (var host = new WindowHost(Options()))
         {
@@ -124,6 +137,8 @@ public sealed class WindowRenderTests : IDisposable
     [WindowFact]
     public void Without_a_frame_number_the_screenshot_shows_the_last_frame_at_exit()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         string shot = Path.Combine(folder, "at-exit.png");
         using (var host = new WindowHost(Options(shot)))
         {
@@ -142,6 +157,8 @@ public sealed class WindowRenderTests : IDisposable
     [WindowFact]
     public void A_changed_mesh_is_uploaded_again_and_an_unchanged_one_only_once()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         using var host = new WindowHost(Options());
         var scene = SmokeScene.Build();
         host.Run(3);
@@ -158,6 +175,8 @@ public sealed class WindowRenderTests : IDisposable
     [WindowFact]
     public void Windowed_only_keeps_a_window_and_takes_the_asked_size()
     {
+        if (WindowProcess.RanApart(this))
+            return;
         using var host = new WindowHost(Options(windowed: true));
         host.RunFrame();
         Screen.SetResolution(800, 600, true);
@@ -165,17 +184,20 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal((800, 600, false), (Screen.width, Screen.height, Screen.fullScreen));
     }
 
-    [Fact]
-    public void Without_a_display_the_window_host_says_so_and_leaves_no_runtime_behind()
+    /// <summary>No DISPLAY at all, and one naming a display no server answers on (raylib would crash on it).</summary>
+    [Theory]
+    [InlineData(false, "DISPLAY is not set")]
+    [InlineData(true, "does not answer")]
+    public void Without_a_display_the_window_host_says_so_and_leaves_no_runtime_behind(bool silentDisplay, string said)
     {
         if (!OperatingSystem.IsLinux())
             return; // the display check is an X11 one
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        TestDisplay.SetDisplayVariable(null);
+        TestDisplay.SetDisplayVariable(silentDisplay ? SilentDisplay() : null);
         try
         {
             var e = Assert.Throws<WindowUnavailableException>(() => new WindowHost(Options()));
-            Assert.Contains("DISPLAY", e.Message, StringComparison.Ordinal);
+            Assert.Contains(said, e.Message, StringComparison.Ordinal);
             using var headless = new HeadlessHost();
             headless.RunFrame();
         }
@@ -183,6 +205,15 @@ public sealed class WindowRenderTests : IDisposable
         {
             TestDisplay.SetDisplayVariable(display);
         }
+    }
+
+    /// <summary>A display number with no X server behind it (no socket, no lock file).</summary>
+    static string SilentDisplay()
+    {
+        for (int n = 3900; n < 4000; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+                return $":{n}";
+        throw new InvalidOperationException("every display number from 3900 to 3999 is taken");
     }
 
     public void Dispose()

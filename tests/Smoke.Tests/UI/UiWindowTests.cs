@@ -11,10 +11,18 @@ public sealed class UiWindowTests : IDisposable
     public UiWindowTests(TestDisplay display) => Assert.NotNull(display.Name);
 
     [WindowFact]
-    public void Controls_and_the_immediate_mode_gui_are_drawn_where_the_layout_puts_them_at_720p() => DrawAndCheck(1280, 720);
+    public void Controls_and_the_immediate_mode_gui_are_drawn_where_the_layout_puts_them_at_720p()
+    {
+        if (!WindowProcess.RanApart(this))
+            DrawAndCheck(1280, 720);
+    }
 
     [WindowFact]
-    public void Controls_and_the_immediate_mode_gui_are_drawn_where_the_layout_puts_them_at_1080p() => DrawAndCheck(1920, 1080);
+    public void Controls_and_the_immediate_mode_gui_are_drawn_where_the_layout_puts_them_at_1080p()
+    {
+        if (!WindowProcess.RanApart(this))
+            DrawAndCheck(1920, 1080);
+    }
 
     void DrawAndCheck(int width, int height)
     {
