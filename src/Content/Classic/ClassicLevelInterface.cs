@@ -16,6 +16,8 @@ public static class ClassicLevelInterface
     {
         var canvas = Ui.Canvas("ClassicLevelCanvas", sortingOrder: 1);
         var coins = canvas.CoinPlate(left: true);
+        // In the driving display's coin slot, clear of the run's score beside it.
+        coins.transform.parent!.At(Anchor.TopLeft, new(Sizes.Margin, Sizes.Margin), Sizes.CoinChip);
         coins.gameObject.AddComponent<CoinBalance>().label = coins;
         var pause = canvas.gameObject.AddComponent<Pause>();
         canvas.Key("PauseKey", "II", pause.SetPause).AsBack()

@@ -4,6 +4,7 @@ using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Classic;
 using RidgeHaul.Game.Truck;
+using RidgeHaul.Platform;
 
 namespace RidgeHaul.Content.Classic;
 
@@ -29,6 +30,7 @@ public static class ClassicMenuInterface
         shopPlate.Key("ShopClose", "Close", () => utility.SetFalse(shop.gameObject), ClassicLook.Main).AsBack()
             .At(Anchor.Bottom, new(0, -28), ClassicSizes.BackKey);
         var loading = Loading(canvas);
+        var credits = Credits(canvas, utility);
 
         var main = screens.ClassicScreen("MainMenu");
         var mapScreen = screens.ClassicScreen("SceneSelectMenu", ClassicLook.Veil);
@@ -44,7 +46,8 @@ public static class ClassicMenuInterface
         }
 
         Title(main, loading,
-            [("Play", () => Go(main, mapScreen.gameObject)), ("Controls", () => Go(main, controls.gameObject)), ("Graphics", () => Go(main, graphics))]);
+            [("Play", () => Go(main, mapScreen.gameObject)), ("Controls", () => Go(main, controls.gameObject)), ("Graphics", () => Go(main, graphics)),
+                ("Credits", () => utility.ToggleObject(credits))]);
         Maps(mapScreen, levelScreen, shop.gameObject, maps, () => Go(mapScreen, main.gameObject));
         Levels(levelScreen, showroom, shop.gameObject, () => Go(levelScreen, mapScreen.gameObject));
         Showroom(showroom, standPoint, shop.gameObject, loading, trucks, truckNames, () => Go(showroom, levelScreen.gameObject));
@@ -58,7 +61,7 @@ public static class ClassicMenuInterface
         menu.Loading = loading;
         screen.Label("Banner", "RIDGE HAUL", ClassicLook.Banner).At(Anchor.Top, new(0, 60), new(900, 100));
         screen.Label("Edition", "~ CLASSIC EDITION ~", ClassicLook.Heading).At(Anchor.Top, new(0, 160), new(900, 50));
-        var plate = screen.Plate("KeyPlate").At(Anchor.Left, new(90, 80), new(400, 4 * ClassicSizes.KeyPitch + 100));
+        var plate = screen.Plate("KeyPlate").At(Anchor.Left, new(90, 80), new(400, (go.Length + 1) * ClassicSizes.KeyPitch + 100));
         var keys = plate.KeyColumn(26);
         foreach (var (name, press) in go)
             keys.Add(name, name, press, name == "Play" ? ClassicLook.Main : null);
@@ -169,6 +172,18 @@ public static class ClassicMenuInterface
             back();
         }))];
         keys.Add("ControlsBack", "Back", back).AsBack();
+    }
+
+    /// <summary>Who made the game and the link to its privacy policy, over the title; the title's key and Close toggle it.</summary>
+    static GameObject Credits(Canvas canvas, MainUtility utility)
+    {
+        var (screen, plate) = canvas.Dialog("CreditsMenu", "CREDITS", ClassicSizes.CreditsPlate);
+        plate.Label("CreditsText", "Ridge Haul, classic edition.\nTrucks, tracks, music and sounds are made by the game itself.", ClassicLook.Body)
+            .At(Anchor.Top, new(0, 86), new(ClassicSizes.CreditsPlate.X - 60, 100));
+        var keys = plate.KeyColumn(200);
+        keys.Add("PrivacyPolicy", "Privacy policy", () => utility.OpenURL(Deployment.PrivacyPolicyUrl));
+        keys.Add("CreditsClose", "Close", () => utility.ToggleObject(screen.gameObject), ClassicLook.Main).AsBack();
+        return screen.gameObject;
     }
 
     static GameObject Loading(Canvas canvas)

@@ -18,4 +18,5 @@ public static class ClassicSizes
     public static readonly Vector2 Dialog = new(560, 280);
     public static readonly Vector2 PausePlate = new(440, 500);
     public static readonly Vector2 ResultPlate = new(500, 480);
+    public static readonly Vector2 CreditsPlate = new(620, 380);
 }

@@ -236,6 +236,23 @@ public class ClassicMenuTests
     static string Marked(string[] keys) =>
         Assert.Single(keys, k => GameObject.Find(k)!.GetComponent<Image>()!.color == RidgeHaul.Content.Classic.ClassicLook.Main.Fill);
 
+    [Fact]
+    public void The_credits_open_over_the_title_and_close_by_their_key_or_by_escape()
+    {
+        using var host = Open();
+        host.Press("Credits");
+        Assert.True(Shown("CreditsMenu"));
+        Assert.True(Shown("PrivacyPolicy"));
+        host.Press("CreditsClose");
+        Assert.False(Shown("CreditsMenu"));
+
+        host.Press("Credits");
+        host.TapKey(KeyCode.Escape);
+        host.RunFrames(1);
+        Assert.False(Shown("CreditsMenu"));
+        Assert.True(Shown("MainMenu"));
+    }
+
     [Theory]
     [InlineData(false, KeyCode.E)]
     [InlineData(false, KeyCode.H)]
