@@ -6,6 +6,7 @@ using RidgeHaul.Content.Scenes;
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
+using RidgeHaul.Game.Level;
 
 namespace RidgeHaul.Bench;
 
@@ -19,7 +20,9 @@ public static class WaterRenderBench
 {
     const int WarmupFrames = 60;
     const int Blocks = 6;
-    const int FramesPerBlock = 50;
+    const int FramesPerBlock = 80;
+    /// <summary>Game time the truck stands on dry ground before each drive, so driving in splashes every time.</summary>
+    const float DryWait = 0.8f;
     const float WadeSpeed = 7f;
     static readonly int[] Tiers = [0, 3, 5];
 
@@ -53,6 +56,11 @@ public static class WaterRenderBench
         var surfaces = waters.Select(w => w.GetComponent<MeshRenderer>()!).ToArray();
         var ripples = surfaces.Select(r => (r.sharedMaterial!, r.sharedMaterial!.GetFloat(Material.RippleProperty))).ToArray();
         var entry = DryGroundBefore(water, heading);
+        // Drive after drive the run must go on: a full tank each time, and no hazard ends it.
+        var items = EngineObject.FindObjectOfType<ItemManager>()!;
+        truck.GetComponent<WheelTriggerCheck>()!.enabled = false;
+        foreach (var deep in EngineObject.FindObjectsOfType<WaterTriggerCheck>())
+            deep.enabled = false;
 
         output.WriteLine($"waterrender: {pick}; the route driver takes the truck through the {water.name} (radius {water.radius:F1} m) from {WadeSpeed} m/s, 1280×720, no vsync, {Blocks}×{FramesPerBlock} frames each way, alternating");
         output.WriteLine("  (a shared machine: absolute times are inflated by other work, compare the ratios)");
@@ -73,6 +81,8 @@ public static class WaterRenderBench
                 }
             double Median(int m) => Stats.Median(times[m]);
             double P99(int m) => Stats.P99(times[m]);
+            if (Time.timeScale == 0f)
+                output.WriteLine("  (the run ended during these drives: the times below are of a stopped level)");
             output.WriteLine($"  {QualitySettings.names[tier],-10} {Median(0),7:F2} ms {P99(0),6:F2} ms {Median(1),9:F2} ms {P99(1),6:F2} ms  {Median(1) / Median(0),4:F2}× {P99(1) / P99(0),4:F2}× {Median(2),11:F2} ms {P99(2),6:F2} ms  {Median(2) / Median(0),4:F2}× {P99(2) / P99(0),4:F2}× {Median(3),8:F2} ms {P99(3),6:F2} ms  {Median(3) / Median(0),4:F2}× {P99(3) / P99(0),4:F2}× {droplets,8}");
         }
 
@@ -83,11 +93,18 @@ public static class WaterRenderBench
             splashes.enabled = splashing;
             splashes.splash.Clear();
             splashes.wake.Clear();
-            body.position = entry + new Vector3(0, 1.5f, 0);
-            body.rotation = Quaternions.LookRotation(heading);
+            // The jump to the entry and the wait there are not timed.
+            items.TotalFuel = 100;
+            float from = Time.time;
+            for (int i = 0; i < 200 && Time.time - from < DryWait; i++)
+            {
+                body.position = entry + new Vector3(0, 1.5f, 0);
+                body.rotation = Quaternions.LookRotation(heading);
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+                h.RunFrame();
+            }
             body.velocity = heading * WadeSpeed;
-            body.angularVelocity = Vector3.Zero;
-            h.RunFrame(); // the jump to the entry is not timed
             int most = 0;
             for (int i = 0; i < FramesPerBlock; i++)
             {
@@ -100,10 +117,10 @@ public static class WaterRenderBench
         }
     }
 
-    /// <summary>On the track a few metres short of the water's reach (its ground may dip under the surface well inside it).</summary>
+    /// <summary>On the track just short of the water's reach (its ground may dip under the surface well inside it).</summary>
     static Vector3 DryGroundBefore(WaterBody water, Vector3 heading)
     {
-        var at = water.transform.position - heading * (water.radius + 4f);
+        var at = water.transform.position - heading * (water.radius + 1f);
         return Physics.Raycast(at + new Vector3(0, 60f, 0), -Vector3.UnitY, out var ground, 120f) ? ground.point : at;
     }
 }

@@ -70,7 +70,11 @@ public sealed class WaterSplash : Behaviour
     {
         float dt = Time.deltaTime;
         if (dt <= 0f)
+        {
+            // Paused or the run is over: nothing moves, nothing sloshes.
+            Wade(0f);
             return;
+        }
         if (Time.time >= nextLook)
         {
             waters = FindObjectsOfType<WaterBody>();

@@ -55,7 +55,7 @@ public class WaterSplashTests
     }
 
     [Fact]
-    public void Wading_throws_a_wake_and_sloshes_until_the_truck_stops()
+    public void Wading_throws_a_wake_and_sloshes_until_the_truck_stops_or_the_game_pauses()
     {
         using var host = LevelFixture.Open();
         var splashes = Splashes;
@@ -65,6 +65,13 @@ public class WaterSplashTests
         host.RunFrames(20);
         Assert.True(splashes.wading);
         Assert.True(splashes.wake.particleCount > 0);
+        Assert.True(splashes.wadeSound.isPlaying);
+
+        Time.timeScale = 0f;
+        host.RunFrames(2);
+        Assert.False(splashes.wadeSound.isPlaying, "sloshing on while paused");
+        Time.timeScale = 1f;
+        host.RunFrames(2);
         Assert.True(splashes.wadeSound.isPlaying);
 
         LevelFixture.Place(Body, Body.position, hold: true);
