@@ -11,6 +11,8 @@ namespace RidgeHaul.Engine;
 /// key Escape         tap a key (KeyCode names: UpArrow, Space, A, Return, ...)
 /// hold UpArrow       keep a key down until "release UpArrow"
 /// release UpArrow
+/// hold btnThrottle    keep the pointer pressed on the UI button with that object name (any name that is not a
+///                    key) until "release btnThrottle": a player holding an on-screen pedal with the mouse
 /// screenshot a.png   save what the screen shows after this frame
 /// quit               end the run
 /// </code>
@@ -25,6 +27,7 @@ public sealed class InputScript
     sealed record Click(int Line, System.Numerics.Vector2 At) : Step(Line);
     sealed record Tap(int Line, KeyCode Key) : Step(Line);
     sealed record Hold(int Line, KeyCode Key, bool Down) : Step(Line);
+    sealed record HoldButton(int Line, string Button, bool Down) : Step(Line);
     sealed record Shot(int Line, string Path) : Step(Line);
     sealed record Quit(int Line) : Step(Line);
 
@@ -34,6 +37,8 @@ public sealed class InputScript
     double waited;
     int phase;
     System.Numerics.Vector2 pressAt;
+    /// <summary>Where a held on-screen button keeps the pointer; the window reads the real mouse every frame.</summary>
+    System.Numerics.Vector2? holdingAt;
 
     InputScript(List<Step> steps, string source)
     {
@@ -87,8 +92,7 @@ public sealed class InputScript
                 "press" when arg.Length > 0 => new Press(n, arg),
                 "click" => ParseClick(n, arg, source),
                 "key" => new Tap(n, ParseKey(n, arg, source)),
-                "hold" => new Hold(n, ParseKey(n, arg, source), true),
-                "release" => new Hold(n, ParseKey(n, arg, source), false),
+                "hold" or "release" => ParseHold(n, arg, words[0].Equals("hold", StringComparison.OrdinalIgnoreCase), source),
                 "screenshot" when arg.Length > 0 => new Shot(n, arg),
                 "quit" => new Quit(n),
                 _ => throw new FormatException($"{source} line {n}: cannot read '{UntrustedText.ForLog(lines[i].Trim())}'"),
@@ -120,15 +124,27 @@ public sealed class InputScript
         throw new FormatException($"{source} line {line}: '{UntrustedText.ForLog(arg)}' is not a wait such as 1.5s or 30f");
     }
 
+    /// <summary>A key name holds that key; any other name holds the on-screen button of that name.</summary>
+    static Step ParseHold(int line, string arg, bool down, string source)
+    {
+        if (arg.Length == 0)
+            throw new FormatException($"{source} line {line}: '{(down ? "hold" : "release")}' needs a key or button name");
+        return IsKeyName(arg) ? new Hold(line, ParseKey(line, arg, source), down) : new HoldButton(line, arg, down);
+    }
+
+    static bool IsKeyName(string arg) => Enum.TryParse<KeyCode>(arg, ignoreCase: true, out var key) && key != KeyCode.None && Enum.IsDefined(key);
+
     static KeyCode ParseKey(int line, string arg, string source) =>
-        Enum.TryParse<KeyCode>(arg, ignoreCase: true, out var key) && key != KeyCode.None && Enum.IsDefined(key)
-            ? key
+        IsKeyName(arg)
+            ? Enum.Parse<KeyCode>(arg, ignoreCase: true)
             : throw new FormatException($"{source} line {line}: '{UntrustedText.ForLog(arg)}' is not a key name");
 
     /// <summary>Applies this frame's part of the script to the input, after the devices were read.</summary>
     internal void BeforeFrame(Runtime runtime, double frameSeconds)
     {
         var input = runtime.Input;
+        if (holdingAt is { } stillHeld)
+            input.PointerPosition = stillHeld;
         while (!Finished)
         {
             var step = steps[index];
@@ -148,17 +164,12 @@ public sealed class InputScript
                 case Press p:
                     if (phase == 0)
                     {
-                        try
+                        if (ButtonCentre(runtime, p, p.Button) is not { } at)
                         {
-                            var button = ControlFinder.PressableButton(runtime, p.Button);
-                            pressAt = UiSystem.Current.ScreenRectOf(button)!.Value.center;
-                        }
-                        catch (InvalidOperationException e)
-                        {
-                            Log.Error($"{source} line {p.Line}: {UntrustedText.ForLog(e.Message)}; skipped");
                             Next();
                             continue;
                         }
+                        pressAt = at;
                         input.PointerPosition = pressAt;
                         input.SetKey(KeyCode.Mouse0, true);
                         phase = 1;
@@ -189,6 +200,22 @@ public sealed class InputScript
                     input.SetKey(h.Key, h.Down);
                     Next();
                     continue;
+                case HoldButton h when h.Down:
+                    holdingAt = ButtonCentre(runtime, h, h.Button);
+                    if (holdingAt is null)
+                    {
+                        Next();
+                        continue;
+                    }
+                    input.PointerPosition = holdingAt.Value;
+                    input.SetKey(KeyCode.Mouse0, true);
+                    Next();
+                    return;
+                case HoldButton:
+                    input.SetKey(KeyCode.Mouse0, false);
+                    holdingAt = null;
+                    Next();
+                    return;
                 case Shot s:
                     // The picture is of this frame, so later commands wait for the next one.
                     ScreenCapture.CaptureScreenshot(s.Path);
@@ -199,6 +226,21 @@ public sealed class InputScript
                     Next();
                     return;
             }
+        }
+    }
+
+    /// <summary>The window pixel at the middle of the named button, or null (logged) when it cannot be pressed now.</summary>
+    System.Numerics.Vector2? ButtonCentre(Runtime runtime, Step step, string name)
+    {
+        try
+        {
+            var button = ControlFinder.PressableButton(runtime, name);
+            return UiSystem.Current.ScreenRectOf(button)!.Value.center;
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"{source} line {step.Line}: {UntrustedText.ForLog(e.Message)}; skipped");
+            return null;
         }
     }
 

@@ -10,6 +10,7 @@ public class InputScriptTests
     [InlineData("wait 1.5s\npress btnPlay\n# comment\n\nkey Escape")]
     [InlineData("hold UpArrow\nwait 30f\nrelease uparrow\nscreenshot out.png\nquit")]
     [InlineData("click 640 360\nclick 12.5 7")]
+    [InlineData("hold btnThrottle\nwait 1s\nrelease btnThrottle")]
     public void Scripts_that_read(string text) => Assert.True(InputScript.Parse(text).Count > 0);
 
     [Theory]
@@ -19,6 +20,7 @@ public class InputScriptTests
     [InlineData("jump btnPlay", 1)]
     [InlineData("\n\nwait -1s", 3)]
     [InlineData("screenshot", 1)]
+    [InlineData("wait 1s\nhold", 2)]
     [InlineData("wait 1s\nclick 10", 2)]
     [InlineData("click ten 20", 1)]
     public void Malformed_lines_are_refused_with_their_number(string text, int line)
@@ -50,6 +52,33 @@ public class InputScriptTests
         Assert.False(RidgeHaul.Engine.Input.GetKey(KeyCode.Space));
         Assert.True(host.ShouldStop);
         Assert.Single(host.Errors, e => e.Contains("line 1") && e.Contains("btnMissing"));
+    }
+
+    [Fact]
+    public void A_script_holds_an_on_screen_button_under_the_pointer_until_released()
+    {
+        using var host = Make.Host();
+        var canvas = Ui.Canvas();
+        var pedal = Ui.Button(canvas.transform, "btnThrottle", "Go");
+        pedal.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 60));
+        int downs = 0, ups = 0;
+        pedal.onPointerDown.AddListener(() => downs++);
+        pedal.onPointerUp.AddListener(() => ups++);
+        host.Script = InputScript.Parse("hold btnThrottle\nwait 10f\nrelease btnThrottle\nhold btnMissing\nquit");
+
+        bool heldThroughout = true;
+        for (int i = 0; i < 50 && !host.ShouldStop; i++)
+        {
+            // What the window does every frame: the real mouse, parked elsewhere, moves the pointer back.
+            host.Runtime.Input.PointerPosition = Vector2.Zero;
+            host.RunFrame();
+            if (i is > 1 and < 10)
+                heldThroughout &= downs == 1 && ups == 0 && RidgeHaul.Engine.Input.GetKey(KeyCode.Mouse0);
+        }
+
+        Assert.True(heldThroughout);
+        Assert.Equal((1, 1), (downs, ups));
+        Assert.Single(host.Errors, e => e.Contains("line 4") && e.Contains("btnMissing"));
     }
 
     [Fact]
