@@ -65,6 +65,43 @@ public class VehicleCameraTests(ITestOutputHelper output)
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    public void Driven_past_the_scenery_the_boom_only_cuts_in_where_something_hides_the_truck(int map)
+    {
+        // Following normally the boom changes by centimetres a frame. Scenery that only grazes it (the edge of the
+        // refuel canopy's roof) may hurry it in past itself, but half the boom at once with the truck in plain sight
+        // reads as a glitch.
+        const float jump = 1f, cut = 5f;
+        using var host = LevelFixture.Open(0, $"Scene{map}");
+        new GameObject("Autopilot").AddComponent<PersonDriver>();
+        var faults = new List<string>();
+        int frame = 0, jumps = 0;
+        float? before = null;
+        bool ended = host.RunUntil(() =>
+        {
+            frame++;
+            var (from, to) = Follow.boom.line;
+            float length = Vector3.Distance(from, Follow.transform.position);
+            if (before is { } held && held - length > jump)
+            {
+                jumps++;
+                var wanted = to - from;
+                bool hidden = Physics.Raycast(from, wanted, out _, wanted.Length(), Physics.DefaultRaycastLayers, LevelFixture.Body);
+                if (!hidden && held - length > cut)
+                    faults.Add($"frame {frame}: the boom cut in from {held:F1} m to {length:F1} m with nothing between camera and truck");
+            }
+            before = length;
+            return Time.timeScale == 0f;
+        }, 60 * 240);
+        output.WriteLine($"{frame} frames, the boom jumped in by over {jump} m {jumps} times");
+
+        Assert.True(ended, "the run never ended");
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
     public void Driven_recklessly_into_the_scenery_the_camera_still_never_enters_it(int map)
     {
         using var host = LevelFixture.Open(0, $"Scene{map}");
