@@ -4,8 +4,8 @@ namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
 /// Tints the truck's road dust by the ground under its wheels — red-brown in the canyon, brown on pine dirt, pale off
-/// sand — thicker off sand and none off wet mud; it eases from one ground to the next. Whoever drives the dust's
-/// emission still decides when it flies.
+/// sand — thicker off sand and none off wet mud or out of water; it eases from one ground to the next. Whoever drives
+/// the dust's emission still decides when it flies.
 /// </summary>
 public sealed class SurfaceDust : Behaviour
 {
@@ -17,10 +17,12 @@ public sealed class SurfaceDust : Behaviour
     public WheelCollider[] wheels = [];
     public ParticleSystem dust = null!;
     float baseAlpha;
+    WaterSplash? water;
 
     protected override void Start()
     {
         baseAlpha = dust.startColor.a;
+        water = GetComponent<WaterSplash>();
         if (Target() is { } first)
             dust.startColor = first;
     }
@@ -54,6 +56,9 @@ public sealed class SurfaceDust : Behaviour
         }
         if (grounded == 0)
             return null;
+        // Wet wheels throw the wake, not dust.
+        if (water is { wading: true })
+            amount = 0f;
         var mean = new Color(MathF.Min(1f, Sunlit * r / grounded), MathF.Min(1f, Sunlit * g / grounded), MathF.Min(1f, Sunlit * b / grounded));
         var colour = Color.Lerp(mean, Color.white, 0.25f);
         colour.a = baseAlpha * MathF.Min(amount / grounded, 1.4f);

@@ -29,7 +29,7 @@ public static class TyreEffects
 
         var scrub = root.AddComponent<TyreScrub>();
         scrub.wheels = wheels;
-        scrub.source = ScrubSource(root);
+        scrub.source = SoundSources.Child(root, "TyreScrub", TyreScrubSound.Path, loop: true);
     }
 
     static ParticleSystem Spray(GameObject root, int wheel)
@@ -50,17 +50,5 @@ public static class TyreEffects
         var emission = spray.emission;
         emission.enabled = false;
         return spray;
-    }
-
-    static AudioSource ScrubSource(GameObject root)
-    {
-        var go = new GameObject("TyreScrub");
-        go.transform.SetParent(root.transform, false);
-        var source = go.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.loop = true;
-        source.spatialBlend = 0f;
-        source.clip = Resources.Load<AudioClip>(TyreScrubSound.Path);
-        return source;
     }
 }

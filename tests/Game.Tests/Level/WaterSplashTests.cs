@@ -80,6 +80,25 @@ public class WaterSplashTests
         Assert.False(splashes.wadeSound.isPlaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Wheels_in_the_water_throw_no_road_dust(bool classic)
+    {
+        using var host = OpenLevel(classic);
+        var dust = LevelFixture.Truck.GetComponent<SurfaceDust>()!.dust;
+        LevelFixture.Place(Body, LayoutProps.SpawnPosition);
+        Body.velocity = new Vector3(0, 0, 9f);
+        host.RunSeconds(1.5f);
+        float dry = dust.startColor.a;
+
+        LevelFixture.Place(Body, Ford + new Vector3(0, 1.2f, -3f));
+        host.RunSeconds(1.5f);
+
+        Assert.True(Splashes.wading);
+        Assert.True(dry > 0.1f && dust.startColor.a < dry * 0.1f, $"dust alpha on the track {dry}, in the ford {dust.startColor.a}");
+    }
+
     [Fact]
     public void The_lower_graphics_levels_throw_fewer_droplets()
     {
