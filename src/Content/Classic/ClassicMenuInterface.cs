@@ -143,12 +143,15 @@ public static class ClassicMenuInterface
         select.Lock = namePlate.LockTag();
         select.Lock.transform.At(Anchor.Bottom, new(0, 40), new(150, 34));
 
-        // The keys first: keys and pads land on the first key of a screen, so Enter buys or opens the garage at once.
         var keys = screen.Row("ShowroomKeys", spacing: 30).At(Anchor.Bottom, new(0, -ClassicSizes.Margin - 70), new(900, ClassicSizes.WideKey.Y));
-        select.Buy = keys.Key("BuyTruck", "Buy", select.BuyVehicle).Sized(ClassicSizes.WideKey).gameObject;
+        var buy = keys.Key("BuyTruck", "Buy", select.BuyVehicle).Sized(ClassicSizes.WideKey);
+        select.Buy = buy.gameObject;
         UpgradeSystem? garage = null;
         keys.Key("GarageOpen", "Garage", () => garage!.ToggleUpgradeMenu(garage.gameObject)).Sized(ClassicSizes.WideKey);
-        keys.Key("SelectTruck", "Drive", select.SelectVehicle, ClassicLook.Main).Sized(ClassicSizes.WideKey);
+        var drive = keys.Key("SelectTruck", "Drive", select.SelectVehicle, ClassicLook.Main).Sized(ClassicSizes.WideKey);
+        var focus = screen.gameObject.AddComponent<ShowroomFocus>();
+        focus.buy = buy;
+        focus.drive = drive;
         screen.Key("PrevTruck", "<", select.PrevVehicle).At(Anchor.Left, new(ClassicSizes.Margin + 40, 0), ClassicSizes.ArrowKey);
         screen.Key("NextTruck", ">", select.NextVehicle).At(Anchor.Right, new(-ClassicSizes.Margin - 40, 0), ClassicSizes.ArrowKey);
         screen.Key("TrucksBack", "Back", back).AsBack().At(Anchor.BottomLeft, new(ClassicSizes.Margin, -ClassicSizes.Margin), ClassicSizes.BackKey);

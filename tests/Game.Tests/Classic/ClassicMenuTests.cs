@@ -166,6 +166,24 @@ public class ClassicMenuTests
     }
 
     [Fact]
+    public void On_keys_the_showroom_offers_Buy_first_then_Drive_once_the_truck_is_bought()
+    {
+        using var host = Open();
+        ClassicKeys.SetYes(ClassicKeys.Level(0));
+        Prefs.SetInt(ClassicKeys.TruckID, 1);
+        Prefs.SetInt(ClassicKeys.Coins, 20_000);
+        host.ToShowroom();
+        host.RunFrames(3);
+
+        host.TapKey(KeyCode.Return);
+        Assert.True(ClassicKeys.IsYes(ClassicKeys.Truck(1)), "Enter in the showroom did not buy the truck on the stand");
+
+        host.TapKey(KeyCode.Return);
+        Assert.True(host.RunUntil(() => Scenes.ActiveSceneName == "Scene0", maxFrames: 10), "Enter after buying did not drive");
+        Assert.Equal(1, Int(ClassicKeys.TruckID));
+    }
+
+    [Fact]
     public void The_showroom_truck_stands_still_on_the_stand_and_leaves_with_the_showroom()
     {
         using var host = Open();
