@@ -190,7 +190,10 @@ public static class LevelRenderBench
                     DrawOne(d);
                 Rlgl.EnableColorBlend();
                 if (level.shadows != ShadowQuality.Disable)
-                    contact.Paint(runtime.GetSystem<PhysicsSystem>(), camera, lighting.SunDirection, 0.5f);
+                {
+                    contact.Collect(runtime.GetSystem<PhysicsSystem>(), [camera], lighting.SunDirection, 0.5f);
+                    contact.Paint(camera);
+                }
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
                 foreach (var (_, d) in seeThrough)

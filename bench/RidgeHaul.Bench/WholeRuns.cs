@@ -81,6 +81,8 @@ static class WholeRuns
         {
             using (var prefs = new PrefsStore(Path.Combine(data, "config")))
             {
+                // A selection stored by the menus comes after the game's first start (and its one-time save).
+                prefs.SetInt("FirstStartGame", 0);
                 prefs.SetInt("LastSelSceneIdx", map);
                 prefs.SetInt($"{map}-LastSelLevelIdx", level);
             }

@@ -5,7 +5,8 @@ namespace RidgeHaul.Engine.Raylib;
 
 /// <summary>
 /// Draws the ground-contact shadows into the current 3D view: each patch's grid of ground points as a soft dark
-/// quad (a round falloff texture), over the opaque surfaces, depth-tested but leaving depth alone.
+/// quad (a round falloff texture), over the opaque surfaces, depth-tested but leaving depth alone. The patches are
+/// laid once a frame for all its cameras; each camera draws those within its reach.
 /// </summary>
 internal sealed class ContactShadowPainter : IDisposable
 {
@@ -22,10 +23,21 @@ internal sealed class ContactShadowPainter : IDisposable
         RL.SetTextureWrap(falloff, TextureWrap.Clamp);
     }
 
-    public void Paint(PhysicsSystem physics, Camera camera, Vector3 sunlight, float darkness)
+    readonly List<Vector3> eyes = new();
+
+    /// <summary>Lays the frame's patches for views from these cameras.</summary>
+    public void Collect(PhysicsSystem physics, IReadOnlyList<Camera> cameras, Vector3 sunlight, float darkness)
     {
-        shadows.Collect(physics, camera.transform.position, sunlight, darkness);
-        if (shadows.Patches.Count == 0)
+        eyes.Clear();
+        foreach (var camera in cameras)
+            eyes.Add(camera.transform.position);
+        shadows.Collect(physics, eyes, sunlight, darkness);
+    }
+
+    public void Paint(Camera camera)
+    {
+        var eye = camera.transform.position;
+        if (!shadows.Patches.Exists(p => ContactShadows.InReach(p, eye)))
             return;
         var points = shadows.Points;
         const int n = ContactPatch.Grid;
@@ -36,6 +48,8 @@ internal sealed class ContactShadowPainter : IDisposable
         Rlgl.SetTexture(falloff.Id);
         foreach (var patch in shadows.Patches)
         {
+            if (!ContactShadows.InReach(patch, eye))
+                continue;
             byte alpha = (byte)Math.Clamp(patch.Darkness * 255f, 0f, 255f);
             Rlgl.CheckRenderBatchLimit((n - 1) * (n - 1) * 4);
             Rlgl.Begin(DrawMode.Quads);

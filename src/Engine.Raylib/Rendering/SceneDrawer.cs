@@ -22,9 +22,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly SceneLighting lighting = new();
     readonly List<(float Distance, Renderer Renderer)> transparent = new();
     readonly List<(float Distance, Renderer Renderer)> opaque = new();
-    readonly Material fallbackMaterial = new("Default");
+    static readonly Material FallbackMaterial = new("Default");
     readonly Texture2D white;
     RlMaterial surface;
+    bool contactShadowsLaid;
 
     public SceneDrawer(LitShader shader, MeshUploads meshes, TextureUploads textures)
     {
@@ -39,7 +40,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    public void BeginFrame() => DrawCalls = 0;
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        contactShadowsLaid = false;
+    }
 
     /// <param name="worldToShadowMap">The sun's depth map projection when the map is bound, else null.</param>
     public void Draw(RenderSystem system, Camera camera, int width, int height, Matrix4x4? worldToShadowMap)
@@ -76,9 +81,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.EnableColorBlend();
             var shadows = QualitySettings.Levels[system.QualityLevel].shadows;
             if (shadows != ShadowQuality.Disable && Runtime.Current?.FindSystem<PhysicsSystem>() is { } physics)
-                // Under a depth map the patches only deepen the contact; alone they are the whole shadow.
-                contactShadows.Paint(physics, camera, lighting.SunColor == Vector3.Zero ? Vector3.Zero : lighting.SunDirection,
-                    shadows == ShadowQuality.Map ? 0.3f : 0.7f);
+            {
+                // Laid once for every camera of the frame (the sun is the same for all of them). Under a depth map
+                // the patches only deepen the contact; alone they are the whole shadow.
+                if (!contactShadowsLaid)
+                    contactShadows.Collect(physics, system.Cameras, lighting.SunColor == Vector3.Zero ? Vector3.Zero : lighting.SunDirection,
+                        shadows == ShadowQuality.Map ? 0.3f : 0.7f);
+                contactShadowsLaid = true;
+                contactShadows.Paint(camera);
+            }
             groundMarks.Paint(system, camera);
             if (transparent.Count > 0)
             {
@@ -100,10 +111,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    bool HasMaterial(Renderer r, bool transparentPass)
+    /// <summary>Whether any of the renderer's materials (the default one where it has none) draws in this pass.</summary>
+    internal static bool HasMaterial(Renderer r, bool transparentPass)
     {
         foreach (var m in r.DrawMaterials)
-            if ((m ?? fallbackMaterial).DrawsInTransparentPass == transparentPass)
+            if ((m ?? FallbackMaterial).DrawsInTransparentPass == transparentPass)
                 return true;
         return false;
     }
@@ -118,7 +130,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
         foreach (var m in r.DrawMaterials)
         {
-            var material = m ?? fallbackMaterial;
+            var material = m ?? FallbackMaterial;
             if (material.DrawsInTransparentPass != transparentPass)
                 continue;
             Apply(material);

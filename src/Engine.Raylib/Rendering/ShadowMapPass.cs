@@ -102,7 +102,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
             var renderers = system.Renderers;
             for (int i = 0; i < renderers.Count; i++)
             {
-                if (renderers[i] is not MeshRenderer { castShadows: true, mesh: { } mesh } r || !CastsOpaque(r))
+                if (renderers[i] is not MeshRenderer { castShadows: true, mesh: { } mesh } r || !SceneDrawer.HasMaterial(r, transparentPass: false))
                     continue;
                 var box = r.bounds;
                 var at = Vector3.Transform(box.center, view);
@@ -143,14 +143,6 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         Rlgl.ActiveTextureSlot(TextureUnit);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
-    }
-
-    static bool CastsOpaque(Renderer r)
-    {
-        foreach (var m in r.DrawMaterials)
-            if (m is null || !m.DrawsInTransparentPass)
-                return true;
-        return false;
     }
 
     /// <summary>Right-handed orthographic projection with GL's clip depth -1..1 (row vectors).</summary>

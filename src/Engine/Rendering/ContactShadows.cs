@@ -5,9 +5,10 @@ namespace RidgeHaul.Engine;
 
 /// <summary>
 /// One soft dark patch on the ground: <see cref="Grid"/> × <see cref="Grid"/> points laid on the surface below a
-/// body or a wheel (row by row, from the patch's back-left corner), and how dark its middle is (0..1).
+/// body or a wheel (row by row, from the patch's back-left corner), how dark its middle is (0..1), and where the body or
+/// the wheel's contact is, which decides whether a camera is near enough to draw it.
 /// </summary>
-internal readonly record struct ContactPatch(int FirstPoint, float Darkness)
+internal readonly record struct ContactPatch(int FirstPoint, float Darkness, Vector3 Anchor)
 {
     public const int Grid = 3;
     public const int Points = Grid * Grid;
@@ -17,7 +18,8 @@ internal readonly record struct ContactPatch(int FirstPoint, float Darkness)
 /// The cheap ground-contact shadows: a patch under every rigidbody near the camera (sized from what it draws, pushed
 /// a little away from the sun as a real shadow would fall, laid on the ground below by ray casts, fading as the body
 /// rises) and one under each grounded wheel.
-/// Worked out only when a frame is drawn, and only for bodies within reach of the camera.
+/// Worked out once for a drawn frame, only for bodies within reach of one of its cameras; each camera then draws the
+/// patches within its own reach.
 /// </summary>
 internal sealed class ContactShadows
 {
@@ -37,11 +39,14 @@ internal sealed class ContactShadows
         public float Bottom = bottom;
     }
 
+    /// <summary>Whether a camera at <paramref name="eye"/> draws this patch.</summary>
+    public static bool InReach(in ContactPatch patch, Vector3 eye) => Vector3.DistanceSquared(patch.Anchor, eye) <= Reach * Reach;
+
     /// <summary>
-    /// Fills <see cref="Patches"/> for a view from <paramref name="eye"/>; <paramref name="darkness"/> is the patch's
+    /// Fills <see cref="Patches"/> for views from <paramref name="eyes"/>; <paramref name="darkness"/> is the patch's
     /// middle, <paramref name="sunlight"/> the direction the sunlight travels (or zero).
     /// </summary>
-    public void Collect(PhysicsSystem physics, Vector3 eye, Vector3 sunlight, float darkness)
+    public void Collect(PhysicsSystem physics, IReadOnlyList<Vector3> eyes, Vector3 sunlight, float darkness)
     {
         var away = sunlight with { Y = 0 };
         // As far as a shadow falls from a point a metre up, for a sun no lower than about 35°.
@@ -53,8 +58,7 @@ internal sealed class ContactShadows
             if (link.Rigidbody is not { } rb || !rb.IsAlive || !rb.gameObject.activeInHierarchy)
                 continue;
             var t = rb.transform;
-            var centre = t.position;
-            if (Vector3.DistanceSquared(centre, eye) > Reach * Reach)
+            if (!NearAny(t.position, eyes))
                 continue;
             var foot = footprints.GetValue(rb, Measure);
             if (foot.HalfSize.X <= 0)
@@ -65,11 +69,19 @@ internal sealed class ContactShadows
         {
             if (!wheel.IsAlive || !wheel.gameObject.activeInHierarchy || !wheel.GetGroundHit(out var hit))
                 continue;
-            if (Vector3.DistanceSquared(hit.point, eye) > Reach * Reach)
+            if (!NearAny(hit.point, eyes))
                 continue;
             float r = wheel.radius;
             Flat(hit.point, hit.normal, hit.sidewaysDir * r * 0.55f, hit.forwardDir * r * 0.95f, darkness);
         }
+    }
+
+    static bool NearAny(Vector3 point, IReadOnlyList<Vector3> eyes)
+    {
+        for (int i = 0; i < eyes.Count; i++)
+            if (Vector3.DistanceSquared(point, eyes[i]) <= Reach * Reach)
+                return true;
+        return false;
     }
 
     void Body(Rigidbody rb, Footprint foot, Vector3 away, float darkness)
@@ -98,7 +110,7 @@ internal sealed class ContactShadows
                     ? hit.point + hit.normal * Lift
                     : over + below.normal * Lift);
             }
-        Patches.Add(new ContactPatch(first, strength));
+        Patches.Add(new ContactPatch(first, strength, t.position));
     }
 
     void Flat(Vector3 at, Vector3 normal, Vector3 halfRight, Vector3 halfForward, float darkness)
@@ -111,7 +123,7 @@ internal sealed class ContactShadows
                 float u = col / (ContactPatch.Grid - 1f) * 2 - 1, v = row / (ContactPatch.Grid - 1f) * 2 - 1;
                 Points.Add(lifted + halfRight * u + halfForward * v);
             }
-        Patches.Add(new ContactPatch(first, darkness));
+        Patches.Add(new ContactPatch(first, darkness, at));
     }
 
     /// <summary>Half the body's drawn size across and along, and how far its lowest drawn point sits below its origin.</summary>

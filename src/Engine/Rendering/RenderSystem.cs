@@ -49,6 +49,9 @@ public sealed class RenderSystem : EngineSystem
 
     internal IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
+    /// <summary>Enabled cameras in the order they came (<see cref="CamerasByDepth"/> for the drawing order).</summary>
+    internal IReadOnlyList<Camera> Cameras => cameras;
+
     internal IReadOnlyList<GroundMarks> GroundMarks => groundMarks;
 
     public Camera? MainCamera

@@ -27,7 +27,10 @@ public sealed partial class UiSystem
                 Drag(MousePointer, at);
             if (input.GetKeyUp(KeyCode.Mouse0))
                 Up(MousePointer, at);
-            Hover(at);
+            // Hovering lights a control (or an open list's row) and changes nothing else: with a drawer that shows
+            // nothing (headless) a closed list's controls need not be hit-tested every frame.
+            if (openDropdown is not null || Runtime.Require().GetSystem<RenderSystem>().Drawer.ShowsStrokes)
+                Hover(at);
         }
         var touches = input.Touch.Touches;
         for (int i = 0; i < touches.Count; i++)

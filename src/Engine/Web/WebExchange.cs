@@ -9,8 +9,13 @@ namespace RidgeHaul.Engine;
 /// </summary>
 internal static class WebExchange
 {
-    static readonly HttpClient Client = CreateClient();
     static CancellationTokenSource shutdown = new();
+
+    // Made with the first request, not by a host that asked for nothing and cancels what is in flight as it closes.
+    static class Shared
+    {
+        public static readonly HttpClient Client = CreateClient();
+    }
 
     static HttpClient CreateClient()
     {
@@ -51,7 +56,7 @@ internal static class WebExchange
             for (int hop = 0; ; hop++)
             {
                 using HttpRequestMessage message = BuildMessage(method, uri, body, contentType);
-                using HttpResponseMessage response = await Client
+                using HttpResponseMessage response = await Shared.Client
                     .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token)
                     .ConfigureAwait(false);
                 status = (int)response.StatusCode;

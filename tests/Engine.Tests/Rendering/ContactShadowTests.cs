@@ -35,7 +35,7 @@ public class ContactShadowTests
         host.RunFrames(2);
         var shadows = new ContactShadows();
 
-        shadows.Collect(PhysicsSystem.ForRuntime(), new Vector3(0, 5, -10), Sunlight, 0.6f);
+        shadows.Collect(PhysicsSystem.ForRuntime(), [new Vector3(0, 5, -10)], Sunlight, 0.6f);
 
         var patch = Assert.Single(shadows.Patches);
         Assert.Equal(0.6f, patch.Darkness, 3);
@@ -57,7 +57,7 @@ public class ContactShadowTests
         host.RunFrames(2);
         var shadows = new ContactShadows();
 
-        shadows.Collect(PhysicsSystem.ForRuntime(), new Vector3(0, 5, -10), Sunlight, 0.6f);
+        shadows.Collect(PhysicsSystem.ForRuntime(), [new Vector3(0, 5, -10)], Sunlight, 0.6f);
 
         Assert.Equal(expected, shadows.Patches.Count == 1);
         if (expected)
@@ -73,8 +73,26 @@ public class ContactShadowTests
         host.RunFrames(2);
         var shadows = new ContactShadows();
 
-        shadows.Collect(PhysicsSystem.ForRuntime(), new Vector3(0, 5, -200), Sunlight, 0.6f);
+        shadows.Collect(PhysicsSystem.ForRuntime(), [new Vector3(0, 5, -200)], Sunlight, 0.6f);
 
         Assert.Empty(shadows.Patches);
+    }
+
+    [Fact]
+    public void Laid_once_for_two_cameras_each_patch_is_drawn_only_by_the_camera_within_its_reach()
+    {
+        using var host = Make.Host();
+        Ground();
+        Crate(new Vector3(0, 0.5f, 0));
+        Crate(new Vector3(40, 0.5f, 0));
+        host.RunFrames(2);
+        var shadows = new ContactShadows();
+        Vector3 west = new(-30, 5, 0), east = new(70, 5, 0);
+
+        shadows.Collect(PhysicsSystem.ForRuntime(), [west, east], Sunlight, 0.6f);
+
+        Assert.Equal(2, shadows.Patches.Count);
+        Assert.Equal([true, false], shadows.Patches.Select(p => ContactShadows.InReach(p, west)));
+        Assert.Equal([false, true], shadows.Patches.Select(p => ContactShadows.InReach(p, east)));
     }
 }

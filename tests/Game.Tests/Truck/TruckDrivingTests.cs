@@ -165,6 +165,35 @@ public class TruckDrivingTests
         Assert.Equal(2, s.truck.currentGear);
     }
 
+    [Theory]
+    [InlineData(true)]  // rolling backwards fast enough for a forward gear's band: reverse has none
+    [InlineData(false)] // in top gear, past the top speed: there is no gear above
+    public void Held_at_speed_on_the_ground_the_gearbox_starts_no_shift_backwards_or_beyond_top_gear(bool backwards)
+    {
+        using var s = TruckScene.Open(length: 900);
+        s.host.RunSeconds(1);
+        int gear = backwards ? 0 : s.truck.numberOfGears - 1;
+        float metresPerSecond = backwards ? -8f : 1.2f * s.truck.MaxSpeed / 2.2369363f;
+        s.truck.currentGear = gear;
+        var audio = s.truck.GetComponent<RidgeHaul.Game.Truck.TruckAudio>()!;
+        float volume = audio.audioSource.volume;
+        int grounded = 0;
+        for (int i = 0; i < 2 * 60; i++)
+        {
+            s.body.velocity = s.truck.transform.forward * metresPerSecond;
+            s.host.RunFrames(1);
+            Assert.Equal(gear, s.truck.currentGear);
+            // A shift begun would play its clip and dip the engine at once, before the gear changes.
+            Assert.False(audio.gearSource.isPlaying, $"a shift began in frame {i}");
+            Assert.Equal(volume, audio.audioSource.volume);
+            grounded += s.truck.isGrounded ? 1 : 0;
+        }
+
+        Assert.True(grounded > 60, $"on the ground in only {grounded} of 120 frames: the gearbox had nothing to decide");
+        Assert.Equal(backwards, s.truck.Reversng);
+        Assert.Empty(s.host.Errors);
+    }
+
     [Fact]
     public void Shifting_up_dips_the_engine_volume_for_the_shift_and_restores_it()
     {
