@@ -49,6 +49,8 @@ public static class ClassicLevelInterface
         var (lost, lostPlate) = canvas.Dialog("Lost", "OUT OF LUCK", ClassicSizes.ResultPlate);
         result.Lost = lost.gameObject;
         lostPlate.Label("LostText", "The run is over; the coins you picked up are yours.", ClassicLook.Body).At(Anchor.Top, new(0, 90), new(460, 40));
+        var reason = lostPlate.Label("LossReason", "", ClassicLook.Cause).At(Anchor.Top, new(0, 160), new(460, 40));
+        reason.gameObject.AddComponent<LossReason>().label = reason;
         var lostKeys = lostPlate.KeyColumn(250);
         lostKeys.Add("LostRetryKey", "Try again", pause.Retry, ClassicLook.Main);
         lostKeys.Add("LostMenuKey", "Menu", () => pause.Exit(ClassicMenuScene.Name));

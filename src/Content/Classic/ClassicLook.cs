@@ -27,6 +27,8 @@ public static class ClassicLook
     public static readonly TextLook Coins = new(30, TextAlign.MiddleRight) { Bold = true, Colour = Brass };
     public static readonly TextLook Price = new(24, TextAlign.MiddleCenter) { Bold = true, Colour = Brass };
     public static readonly TextLook Locked = new(22, TextAlign.MiddleCenter) { Bold = true, Outline = true, Colour = Rust };
+    /// <summary>What ended a run, on the lost plate.</summary>
+    public static readonly TextLook Cause = new(30, TextAlign.MiddleCenter) { Bold = true, Outline = true, Colour = Rust };
 
     /// <summary>The key a screen is about: brass with dark lettering.</summary>
     public static readonly ButtonLook Main = new(Brass, Ink);

@@ -106,17 +106,21 @@ public class ClassicLevelTests
         Assert.False(GameObject.Find("Level3")!.transform.Find("Lock")!.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void A_loss_banks_the_score_and_keeps_no_time()
+    [Theory]
+    [InlineData(LossCause.Fuel, "Out of fuel")]
+    [InlineData(LossCause.Water, "The truck went under")]
+    [InlineData(LossCause.WheelsOff, "The truck rolled over")]
+    public void A_loss_says_what_ended_it_banks_the_score_and_keeps_no_time(LossCause cause, string reason)
     {
         using var host = Level(0, 4);
         int coins = Coins;
         ItemManager.Instance!.AddScore(200);
-        ItemManager.Instance.Lose(LossCause.Fuel);
+        ItemManager.Instance.Lose(cause);
         host.RunFrames(1);
 
         Assert.Equal(coins + 200, Coins);
         Assert.True(Shown("Lost"));
+        Assert.Equal(reason, GameObject.Find("LossReason")!.GetComponent<Text>()!.text);
         Assert.False(Prefs.HasKey(ClassicKeys.Minutes(0, 4)));
         Assert.False(Prefs.HasKey(ClassicKeys.LevelBadge(0, 4)));
         Assert.False(EngineObject.FindObjectOfType<RidgeHaul.Game.Truck.TruckController>()!.canControl);
