@@ -32,4 +32,10 @@ public sealed record ClassicDrive
     /// the load to climb with, where the truck's own balance (engine and cab forward) suits all-wheel drive.
     /// </summary>
     public float LoadAheadOfDrivenAxle { get; init; } = 1f;
+
+    /// <summary>
+    /// How much lower than the truck's own balance that ballast sits (m): a quick truck reaches far higher top speeds
+    /// on this drivetrain, so its load rides low enough that a hard turn at speed still slides before it rolls.
+    /// </summary>
+    public float LoadDrop { get; init; }
 }

@@ -71,7 +71,7 @@ public static class ClassicTruck
         truck.motorPower = drive.MotorPower;
         (truck.maxSteer, truck.minSteer) = SteerScale(tuning);
         truck.smokeSpeedLimit = 18f;
-        truck.CentreOfMass = tuning.CentreOfMass with { Z = look.RearAxleZ + drive.LoadAheadOfDrivenAxle };
+        truck.CentreOfMass = tuning.CentreOfMass with { Y = tuning.CentreOfMass.Y - drive.LoadDrop, Z = look.RearAxleZ + drive.LoadAheadOfDrivenAxle };
         truck.canControl = true;
         truck.backLights = parts.brakeLights;
         truck.backLightMaterial = parts.brakeLightMaterial;

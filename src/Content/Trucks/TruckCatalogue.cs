@@ -50,7 +50,7 @@ public static class TruckCatalogue
             },
             new ClassicDrive
             {
-                MotorPower = 7_200f, MaxSpeed = 72f, WheelSpinLimit = 56f, LoadAheadOfDrivenAxle = 0.8f, GearRatios = [1.2f, 1.05f, 0.92f, 0.8f, 0.7f, 0.61f, 0.53f, 0.46f],
+                MotorPower = 7_200f, MaxSpeed = 72f, WheelSpinLimit = 56f, LoadAheadOfDrivenAxle = 0.8f, LoadDrop = 0.2f, GearRatios = [1.2f, 1.05f, 0.92f, 0.8f, 0.7f, 0.61f, 0.53f, 0.46f],
             },
             new AutopilotPace(36f, 15f, 26f), 2_500,
             // Already the quickest bar one: it gains less speed than pull.
@@ -91,7 +91,7 @@ public static class TruckCatalogue
             },
             new ClassicDrive
             {
-                MotorPower = 10_500f, MaxSpeed = 80f, WheelSpinLimit = 52f, GearRatios = [1.2f, 1.06f, 0.94f, 0.83f, 0.73f, 0.64f, 0.56f, 0.49f],
+                MotorPower = 10_500f, MaxSpeed = 80f, WheelSpinLimit = 52f, LoadDrop = 0.2f, GearRatios = [1.2f, 1.06f, 0.94f, 0.83f, 0.73f, 0.64f, 0.56f, 0.49f],
             },
             new AutopilotPace(40f, 15f, 24f), 8_000,
             new UpgradeSteps(Engine: 0.06f, Speed: 0.02f, Fuel: 0.05f, EngineFirstPrice: 4_350, SpeedFirstPrice: 3_900, FuelFirstPrice: 3_600)),

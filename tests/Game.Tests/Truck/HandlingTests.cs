@@ -44,8 +44,7 @@ public class HandlingTests(ITestOutputHelper output)
 
     static readonly HashSet<(TruckKind, int, string)> LiftsOnGrass =
     [
-        (TruckKind.Classic, 1, "Pine Ridge level 1 grass"), (TruckKind.Classic, 3, "Pine Ridge level 1 grass"),
-        (TruckKind.Classic, 4, "Pine Ridge level 1 grass"), (TruckKind.Classic, 1, "Red Canyon level 1 grass"),
+        (TruckKind.Classic, 3, "Pine Ridge level 1 grass"), (TruckKind.Classic, 4, "Pine Ridge level 1 grass"),
         (TruckKind.Classic, 3, "Red Canyon level 1 grass"),
     ];
 
