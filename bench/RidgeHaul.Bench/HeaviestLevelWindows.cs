@@ -22,13 +22,7 @@ static class HeaviestLevelWindows
         foreach (var (width, height) in Sizes)
         {
             var profile = GameBuild.Panel();
-            using var host = new WindowHost(new HostOptions
-            {
-                Profile = profile, Width = width, Height = height, Windowed = true, FixedSize = true,
-                VSync = false, LogToStderr = false, TemporaryDataDir = true,
-            });
-            host.Run(2);
-            LevelScene.Autopilot = true;
+            using var host = Open(profile, width, height);
             if (pick.Scene is null)
             {
                 QualitySettings.SetQualityLevel(3);
@@ -40,6 +34,19 @@ static class HeaviestLevelWindows
             measure(host, width, height);
         }
         return pick;
+    }
+
+    /// <summary>A fixed-size window without vsync on a private data directory, the route driver driving.</summary>
+    public static WindowHost Open(BuildProfile profile, int width, int height)
+    {
+        var host = new WindowHost(new HostOptions
+        {
+            Profile = profile, Width = width, Height = height, Windowed = true, FixedSize = true,
+            VSync = false, LogToStderr = false, TemporaryDataDir = true,
+        });
+        host.Run(2);
+        LevelScene.Autopilot = true;
+        return host;
     }
 
     /// <summary>Prints whether the frame-time target of a tier at a size was met.</summary>

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using RidgeHaul.Content;
 using RidgeHaul.Content.Levels;
-using RidgeHaul.Content.Scenes;
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
 using RidgeHaul.Engine.Raylib;
@@ -24,21 +23,14 @@ public static class WaterRenderBench
     /// <summary>Game time the truck stands on dry ground before each drive, so driving in splashes every time.</summary>
     const float DryWait = 0.8f;
     const float WadeSpeed = 7f;
-    static readonly int[] Tiers = [0, 3, 5];
 
     public static void Run(TextWriter output)
     {
         if (!Display.Available(output, "waterrender"))
             return;
         var profile = GameBuild.Panel();
-        using var host = new WindowHost(new HostOptions
-        {
-            Profile = profile, Width = 1280, Height = 720, Windowed = true, FixedSize = true,
-            VSync = false, LogToStderr = false, TemporaryDataDir = true,
-        });
-        host.Run(2);
         // The route driver takes the truck on from wherever it is put: along the track, through the water.
-        LevelScene.Autopilot = true;
+        using var host = HeaviestLevelWindows.Open(profile, 1280, 720);
         QualitySettings.SetQualityLevel(3);
         var pick = HeaviestLevel.ByFrameCost(host, profile, only: () => GameObject.Find("Ford") is not null);
         pick.Select();
@@ -66,7 +58,7 @@ public static class WaterRenderBench
         output.WriteLine("  (a shared machine: absolute times are inflated by other work, compare the ratios)");
         output.WriteLine("  dry: water and splashes off; still: water drawn without ripples, no splashes; surface: rippling water, no splashes; full: both");
         output.WriteLine("  tier        dry median  p99      still median  p99      /dry          surface median  p99      /dry          full median  p99      /dry          most droplets");
-        foreach (int tier in Tiers)
+        foreach (int tier in HeaviestLevelWindows.Tiers)
         {
             QualitySettings.SetQualityLevel(tier);
             host.Run(10);
