@@ -29,15 +29,15 @@ internal sealed class ContactShadowPainter : IDisposable
     public void Collect(PhysicsSystem physics, IReadOnlyList<Camera> cameras, Vector3 sunlight, float darkness)
     {
         eyes.Clear();
-        foreach (var camera in cameras)
-            eyes.Add(camera.transform.position);
+        for (int i = 0; i < cameras.Count; i++)
+            eyes.Add(cameras[i].transform.position);
         shadows.Collect(physics, eyes, sunlight, darkness);
     }
 
     public void Paint(Camera camera)
     {
         var eye = camera.transform.position;
-        if (!shadows.Patches.Exists(p => ContactShadows.InReach(p, eye)))
+        if (!AnyInReach(eye))
             return;
         var points = shadows.Points;
         const int n = ContactPatch.Grid;
@@ -67,6 +67,15 @@ internal sealed class ContactShadowPainter : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    // A loop, not a lambda: this runs for every camera every frame and should not allocate.
+    bool AnyInReach(Vector3 eye)
+    {
+        foreach (var patch in shadows.Patches)
+            if (ContactShadows.InReach(patch, eye))
+                return true;
+        return false;
     }
 
     static void Corner(List<Vector3> points, int first, int row, int col)

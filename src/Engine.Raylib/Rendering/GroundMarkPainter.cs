@@ -48,8 +48,10 @@ internal sealed class GroundMarkPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Multiplied);
         Rlgl.SetTexture(tread.Id);
-        foreach (var marks in all)
+        // Indexed: a foreach through the read-only list would box its enumerator every frame.
+        for (int i = 0; i < all.Count; i++)
         {
+            var marks = all[i];
             if (marks.segmentCount == 0 || (mask & (1 << marks.gameObject.layer)) == 0)
                 continue;
             var (first, second) = marks.Live;
