@@ -1,5 +1,6 @@
 using RidgeHaul.Engine;
 using RidgeHaul.Game.Truck;
+using RidgeHaul.Game.UI;
 
 namespace RidgeHaul.Game.Classic;
 
@@ -53,11 +54,7 @@ public sealed class VehicleSelect : Behaviour
 
     public void DestrotyPlay()
     {
-        if (player != null)
-        {
-            player.SetActive(false);
-            Destroy(player);
-        }
+        SelCarPanel.Unpark(player);
         player = null;
     }
 
