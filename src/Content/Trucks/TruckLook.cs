@@ -305,10 +305,7 @@ public static class TruckLook
 
     static ParticleSystem Smoke(GameObject root, Vector3 at)
     {
-        var go = new GameObject("ExhaustSmoke");
-        go.transform.SetParent(root.transform, false);
-        go.transform.localPosition = at;
-        var smoke = go.AddComponent<ParticleSystem>();
+        var smoke = ParticleSources.Child(root, "ExhaustSmoke", at);
         // A thin light-grey haze: dark, dense smoke hid the dust and the track behind the truck.
         smoke.startColor = new Color(0.45f, 0.45f, 0.47f, 0.32f);
         smoke.startLifetime = 1.3f;
@@ -321,16 +318,12 @@ public static class TruckLook
         smoke.maxParticles = 120;
         var emission = smoke.emission;
         emission.rateOverTime = 18f;
-        emission.enabled = false;
         return smoke;
     }
 
     static ParticleSystem Dust(GameObject root, Vector3 at)
     {
-        var go = new GameObject("RoadDust");
-        go.transform.SetParent(root.transform, false);
-        go.transform.localPosition = at;
-        var dust = go.AddComponent<ParticleSystem>();
+        var dust = ParticleSources.Child(root, "RoadDust", at);
         dust.startColor = new Color(0.62f, 0.53f, 0.4f, 0.55f);
         dust.startLifetime = 2.2f;
         dust.startSpeed = 2.5f;
@@ -344,7 +337,6 @@ public static class TruckLook
         dust.maxParticles = 200;
         var emission = dust.emission;
         emission.rateOverTime = 40f;
-        emission.enabled = false;
         return dust;
     }
 

@@ -34,9 +34,7 @@ public static class TyreEffects
 
     static ParticleSystem Spray(GameObject root, int wheel)
     {
-        var go = new GameObject($"MudSpray{wheel}");
-        go.transform.SetParent(root.transform, false);
-        var spray = go.AddComponent<ParticleSystem>();
+        var spray = ParticleSources.Child(root, $"MudSpray{wheel}");
         spray.startColor = new Color(0.25f, 0.17f, 0.1f);
         spray.endColor = new Color(1, 1, 1, 0.8f);
         spray.startLifetime = 1.1f;
@@ -47,8 +45,6 @@ public static class TyreEffects
         spray.shapeRadius = 0.2f;
         spray.damping = 0.3f;
         spray.maxParticles = 120;
-        var emission = spray.emission;
-        emission.enabled = false;
         return spray;
     }
 }

@@ -159,9 +159,7 @@ public sealed class WaterSplash : Behaviour
 
     static ParticleSystem Spray(GameObject root, string name, float lifetime, float speed, float size, float spread, Vector3 direction, int max)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(root.transform, false);
-        var spray = go.AddComponent<ParticleSystem>();
+        var spray = ParticleSources.Child(root, name);
         spray.playOnAwake = false;
         spray.startColor = new Color(0.86f, 0.92f, 0.95f, 0.75f);
         spray.endColor = new Color(1f, 1f, 1f, 0f);
@@ -175,8 +173,6 @@ public sealed class WaterSplash : Behaviour
         spray.shapeRadius = 0.35f;
         spray.damping = 0.4f;
         spray.maxParticles = max;
-        var emission = spray.emission;
-        emission.enabled = false;
         return spray;
     }
 }
