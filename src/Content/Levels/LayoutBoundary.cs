@@ -34,6 +34,59 @@ public static class LayoutBoundary
         new(new Vector3(Near, 0, Far), -Vector3.UnitZ, Vector3.UnitX),
     ];
 
+    /// <summary>Within this distance of a wall's face the ground runs level up to it (and on under it).</summary>
+    public const float LevelFoot = 6f;
+
+    /// <summary>From here in towards <see cref="LevelFoot"/> the ground eases from its own shape to the level foot.</summary>
+    public const float FootReach = 22f;
+
+    // The level foot follows the ground along the wall, averaged over this length so it carries no bumps.
+    const float FootAlong = 12.5f;
+    const int FootSamples = 5;
+
+    /// <summary>
+    /// Lays the ground level along the foot of every wall: across the last metres before a face the ground keeps the
+    /// height it has further in (smoothed along the wall), easing into it, so no rise or bump ramps a fast truck up the
+    /// face or into the air just before it; it runs on level under the wall to the ground's edge.
+    /// </summary>
+    public static void LevelTheFeet(Heightfield field)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        foreach (var side in Sides)
+        {
+            var before = Copy(field);
+            var inward = side.Inward;
+            for (int iz = 0; iz <= field.cellsZ; iz++)
+                for (int ix = 0; ix <= field.cellsX; ix++)
+                {
+                    var p = field.VertexPosition(ix, iz) with { Y = 0 };
+                    float depth = Vector3.Dot(p - side.Start, inward);
+                    if (depth >= FootReach)
+                        continue;
+                    float along = Vector3.Dot(p - side.Start, side.Along);
+                    float foot = 0f;
+                    for (int k = 0; k < FootSamples; k++)
+                    {
+                        var q = side.Start + side.Along * (along + (k / (FootSamples - 1f) - 0.5f) * FootAlong) + inward * FootReach;
+                        foot += before.SampleHeight(q.X, q.Z) / FootSamples;
+                    }
+                    float t = Math.Clamp((FootReach - depth) / (FootReach - LevelFoot), 0f, 1f);
+                    float blend = t * t * (3f - 2f * t);
+                    float h = field.GetHeight(ix, iz);
+                    field.SetHeight(ix, iz, h + (foot - h) * blend);
+                }
+        }
+    }
+
+    static Heightfield Copy(Heightfield field)
+    {
+        var copy = new Heightfield(field.cellsX, field.cellsZ, field.cellSize, field.origin);
+        for (int iz = 0; iz <= field.cellsZ; iz++)
+            for (int ix = 0; ix <= field.cellsX; ix++)
+                copy.SetHeight(ix, iz, field.GetHeight(ix, iz));
+        return copy;
+    }
+
     public static void Build(Transform parent, MapStyle style, Heightfield field, int seed)
     {
         ArgumentNullException.ThrowIfNull(style);
@@ -92,7 +145,10 @@ public static class LayoutBoundary
         wall.transform.SetParent(parent, false);
         var middle = side.Start + side.Along * ((from + to) * 0.5f) - side.Inward * (Thickness * 0.5f);
         wall.transform.SetPositionAndRotation(middle with { Y = (bottom + top) * 0.5f }, Quaternions.LookRotation(side.Inward));
-        wall.AddComponent<BoxCollider>().size = new Vector3(to - from, top - bottom, Thickness);
+        var solid = wall.AddComponent<BoxCollider>();
+        solid.size = new Vector3(to - from, top - bottom, Thickness);
+        // A truck pressed against the face slides along it or stops; a face that held it would lift its nose up the wall.
+        solid.surface = PhysicsSurface.SmoothRock;
     }
 
     static void Draw(MeshBuilder b, MapStyle style, Heightfield field, Side side, float from, float to, float top, Random random)

@@ -75,6 +75,7 @@ public static class LayoutTerrain
             float reach = ford.Radius * 1.7f;
             field.PaintWhere((x, z, y) => y < surface && (Vector2.Distance(new(x, z), ford0) < reach || Vector2.Distance(new(x, z), pool) < reach), SurfaceKind.Water);
         }
+        LayoutBoundary.LevelTheFeet(field);
         return field;
     }
 

@@ -11,8 +11,6 @@ namespace RidgeHaul.Engine;
 /// </summary>
 internal sealed class BodyLink : IShapeLookup
 {
-    const float ContactFrictionScale = 0.6f;
-
     readonly PhysicsSystem system;
     readonly List<Collider> colliders = [];
     readonly Dictionary<RigidBodyShape, Collider> owners = [];
@@ -136,7 +134,7 @@ internal sealed class BodyLink : IShapeLookup
             system.Simulation.World.ForceSleepIsland(Body.Island);
         }
         var first = colliders.Find(c => !c.isTrigger);
-        Body.Friction = (first?.surface.friction ?? 1f) * ContactFrictionScale;
+        Body.Friction = (first?.surface ?? PhysicsSurface.Default).contactFriction;
         Vehicle?.WheelsChanged();
         system.BodyRebuilt(this);
     }

@@ -2,11 +2,15 @@ namespace RidgeHaul.Engine;
 
 /// <summary>
 /// Material of a collider as the wheels feel it: a grip factor on the tyre curves, rolling resistance
-/// (a coefficient of the wheel load, felt as a brake), and linear drag on the vehicle (wading).
+/// (a coefficient of the wheel load, felt as a brake), and linear drag on the vehicle (wading); and how hard another
+/// body rubbing on it is held (its contact friction).
 /// </summary>
 public sealed class PhysicsSurface
 {
-    public PhysicsSurface(SurfaceKind kind, float friction, float rollingResistance = 0.015f, float drag = 0f)
+    /// <summary>A body's contact friction on a surface of grip 1: bodies slide more readily than tyres grip.</summary>
+    const float ContactFrictionPerGrip = 0.6f;
+
+    public PhysicsSurface(SurfaceKind kind, float friction, float rollingResistance = 0.015f, float drag = 0f, float? contactFriction = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(friction);
         ArgumentOutOfRangeException.ThrowIfNegative(rollingResistance);
@@ -15,6 +19,8 @@ public sealed class PhysicsSurface
         this.friction = friction;
         this.rollingResistance = rollingResistance;
         this.drag = drag;
+        this.contactFriction = contactFriction ?? friction * ContactFrictionPerGrip;
+        ArgumentOutOfRangeException.ThrowIfNegative(this.contactFriction, nameof(contactFriction));
     }
 
     public SurfaceKind kind { get; }
@@ -28,6 +34,12 @@ public sealed class PhysicsSurface
     /// <summary>Linear drag (1/s) on the vehicle, shared out between its wheels standing on this surface.</summary>
     public float drag { get; }
 
+    /// <summary>
+    /// Coulomb friction of a body's contacts on this collider. A pair of bodies slides as readily as its slicker side
+    /// does, so one smooth face lets anything glance off it.
+    /// </summary>
+    public float contactFriction { get; }
+
     public static readonly PhysicsSurface Default = new(SurfaceKind.Default, 1f);
     // Short grass rolls as freely as firm dirt but holds a tyre a little less.
     public static readonly PhysicsSurface Grass = new(SurfaceKind.Grass, 0.9f);
@@ -36,6 +48,8 @@ public sealed class PhysicsSurface
     public static readonly PhysicsSurface Mud = new(SurfaceKind.Mud, 0.45f, 0.14f, drag: 0.3f);
     public static readonly PhysicsSurface Water = new(SurfaceKind.Water, 0.6f, 0.06f, drag: 0.8f);
     public static readonly PhysicsSurface Ice = new(SurfaceKind.Ice, 0f, 0f);
+    // A sheer face worn smooth: a tyre on it grips as on rock, a body hitting it slides along instead of climbing it.
+    public static readonly PhysicsSurface SmoothRock = new(SurfaceKind.Rock, 1f, 0.012f, contactFriction: 0.25f);
 
     /// <summary>The stock surface of a kind.</summary>
     public static PhysicsSurface For(SurfaceKind kind) => kind switch
@@ -49,5 +63,5 @@ public sealed class PhysicsSurface
         _ => Default,
     };
 
-    public override string ToString() => $"{kind} (friction {friction}, rolling {rollingResistance}, drag {drag})";
+    public override string ToString() => $"{kind} (friction {friction}, rolling {rollingResistance}, drag {drag}, contact friction {contactFriction})";
 }

@@ -133,6 +133,7 @@ public sealed class PhysicsSystem : EngineSystem
         rb.Link = link;
         moving.Add(link);
         collisions.Hook(link);
+        ContactFriction.Hook(link);
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
             if (!c.enabled || !c.ActivationDelivered || NearestRigidbody(c.transform) != rb)
@@ -170,6 +171,7 @@ public sealed class PhysicsSystem : EngineSystem
             c.Link = null;
         }
         collisions.Unhook(link);
+        ContactFriction.Unhook(link);
         moving.Remove(link);
         Drop(link);
         rb.Link = null;
@@ -215,6 +217,9 @@ public sealed class PhysicsSystem : EngineSystem
         w.Link = link;
         w.Model.Mount = w.MountIn(link);
         link.Vehicle.Add(w.Model);
+        // A vehicle is the fastest thing in a scene: swept between steps, it meets a wall at its face even at top
+        // speed instead of being found half a metre inside it and shoved out (up, as like as not).
+        link.Body.EnableCcd = true;
         wheels.Add(w);
         link.Rigidbody!.ApplySleep();
     }
@@ -233,6 +238,7 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 Simulation.RemoveVehicle(vehicle);
                 link.Vehicle = null;
+                link.Body.EnableCcd = false;
                 link.Rigidbody?.ApplySleep();
             }
         }

@@ -117,6 +117,34 @@ public class BodyTests
         Assert.Equal(3.5f, box.position.Y, 0.05f);
     }
 
+    public static TheoryData<string, float, float> SlidingOnFloors() => new()
+    {
+        // A crate shoved at 6 m/s over ordinary ground stops within the second; over a smooth face it slides on, held
+        // only by the face's own low friction whatever the crate's is.
+        { "ordinary", 0f, 0.3f },
+        { "smooth", 5f, 6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlidingOnFloors))]
+    public void A_body_sliding_on_a_face_is_held_by_the_slicker_of_the_two(string floor, float slowest, float fastest)
+    {
+        using var host = PhysicsScene.Host();
+        var slab = new GameObject("Floor");
+        slab.transform.position = new Vector3(0f, -0.5f, 0f);
+        var face = slab.AddComponent<BoxCollider>();
+        face.size = new Vector3(40f, 1f, 40f);
+        if (floor == "smooth")
+            face.surface = PhysicsSurface.SmoothRock;
+        var crate = PhysicsScene.Box("Crate", new Vector3(-10f, 0.25f, 0f));
+        host.RunFor(0.5f);
+        crate.velocity = new Vector3(6f, 0f, 0f);
+
+        host.RunFor(1f);
+
+        Assert.InRange(crate.velocity.X, slowest, fastest);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -194,6 +194,37 @@ public class VehicleTests
         Assert.True(axle.Z < -0.4f, "a wheel steered right points its axle backwards on the left");
     }
 
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(120f)]
+    public void Driven_into_a_wall_at_speed_it_stops_at_the_face_and_is_not_thrown_up(float kmh)
+    {
+        using var host = PhysicsScene.Host();
+        var ground = PhysicsScene.Slope(0);
+        PhysicsScene.Terrain(ground);
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 2f, 40f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(30f, 6f, 4f);
+        var truck = TestTruck.Build(ground);
+        host.RunFor(1f);
+        truck.body.velocity = new Vector3(0f, 0f, kmh / 3.6f);
+        float deepest = float.MinValue, fastestUp = 0f;
+        const float face = 38f, nose = 3.25f;
+
+        for (int i = 0; i < 150; i++)
+        {
+            host.RunSteps(1);
+            deepest = MathF.Max(deepest, truck.body.position.Z + nose - face);
+            fastestUp = MathF.Max(fastestUp, truck.body.velocity.Y);
+        }
+
+        // Swept between steps, it is never found deep in the face (a step at 120 km/h covers 0.67 m).
+        Assert.InRange(deepest, -0.1f, 0.15f);
+        Assert.True(fastestUp < 1f, $"thrown up at {fastestUp} m/s");
+        Assert.True(truck.Up.Y > 0.95f, "tipped");
+        Assert.True(MathF.Abs(truck.body.velocity.Z) < 1f, $"still moving at {truck.body.velocity.Z} m/s");
+    }
+
     [Fact]
     public void Driving_over_bumpy_ground_at_40_kmh_it_stays_on_its_wheels_without_being_launched()
     {

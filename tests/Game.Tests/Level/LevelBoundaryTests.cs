@@ -1,9 +1,9 @@
 using System.Numerics;
+using RidgeHaul.Content;
 using RidgeHaul.Content.Levels;
 using RidgeHaul.Content.Levels.Maps;
 using RidgeHaul.Content.Trucks;
 using RidgeHaul.Engine;
-using RidgeHaul.Game.Data;
 using RidgeHaul.Game.Level;
 using RidgeHaul.Platform.Vehicles;
 using Xunit.Abstractions;
@@ -11,33 +11,64 @@ using Xunit.Abstractions;
 namespace RidgeHaul.Game.Tests.Level;
 
 /// <summary>
-/// Every level is closed: the catalogue's fastest truck, sent off the start pad at its top speed in sixteen directions
-/// with the accelerator held, never gets past the walled square (beyond the give of a hard contact), never sinks under
-/// the ground and is not thrown up by the wall it meets. Where it ends, and whether on its wheels, is reported: a truck
-/// may stop at a tree on the way, or roll when a glancing crash leaves it sliding sideways on its tyres. All fifteen levels, every heading: a run is short (it
-/// ends once the truck has stood still for a second), so the table costs a few seconds a level.
+/// Every level is closed: a truck sent off the start pad at its own top speed in sixteen directions with the accelerator
+/// held never gets past the walled square (beyond the give of a hard contact), never sinks under the ground and is not
+/// thrown up by the wall it meets; it ends on its wheels, or stopped against the boundary. A truck may stop at a tree on
+/// the way. The first truck and the quickest run every level. A run is short (it ends once the truck has stood still for
+/// a second), so a level costs a few seconds a truck.
 /// </summary>
 public class LevelBoundaryTests(ITestOutputHelper output)
 {
     const int Headings = 16;
+    const float Mph = 0.44704f;
 
-    public static TheoryData<int, int> EveryLevel() => RouteDriverTests.EveryLevel();
+    /// <summary>How fast a truck of the catalogue can go (m/s) on either drivetrain.</summary>
+    public static float TopSpeed(bool classic, int truck)
+    {
+        var t = TruckCatalogue.All[truck];
+        return classic
+            ? MathF.Min(t.Classic.MaxSpeed * Mph, t.Classic.WheelSpinLimit * t.Look.WheelRadius)
+            : t.Package.TopSpeed / 3.6f;
+    }
+
+    public static int Fastest(bool classic) => Enumerable.Range(0, TruckCatalogue.All.Length).MaxBy(i => TopSpeed(classic, i));
+
+    public static TheoryData<bool, int, int, int> EveryLevelWithTheFirstAndTheFastestTrucks()
+    {
+        var data = new TheoryData<bool, int, int, int>();
+        foreach (bool classic in new[] { false })
+            foreach (int truck in new[] { 0, Fastest(classic) }.Distinct())
+                for (int map = 0; map < MapCatalogue.All.Length; map++)
+                    for (int level = 0; level < MapCatalogue.All[map].Levels.Length; level++)
+                        data.Add(classic, truck, map, level);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(EveryLevel))]
-    public void A_truck_sent_straight_out_at_top_speed_stays_inside_the_walls(int map, int level)
+    [MemberData(nameof(EveryLevelWithTheFirstAndTheFastestTrucks))]
+    public void A_truck_sent_straight_out_at_top_speed_stays_inside_the_walls_on_its_wheels(bool classic, int truck, int map, int level)
     {
-        int fastest = Enumerable.Range(0, TruckCatalogue.All.Length).MaxBy(i => TruckCatalogue.All[i].Package.TopSpeed);
-        GameLastingData.LastSelCarIdx = fastest;
-        using var host = LevelFixture.Open(level, $"Scene{map}");
-        // Only the walls are under test: hazards and the finish would end the run before the truck gets there.
+        string scene = $"Scene{map}";
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Profile = classic ? ClassicBuild.Classic() : GameBuild.Panel(), StartScene = scene, TemporaryDataDir = true, LogToStderr = false,
+        });
+        host.RunFrames(1);
+        Selection.Choose(map, level, truck);
+        Scenes.LoadScene(scene);
+        host.RunFrames(2);
+        Assert.Equal(TruckCatalogue.All[truck].Look.Name, LevelFixture.Truck.name);
+        // Only the walls are under test: hazards and the finish would end the run before the truck gets there, and
+        // crates thrown off one run would lie in the way of the next.
         foreach (var hazard in EngineObject.FindObjectsOfType<WaterTriggerCheck>().Cast<Behaviour>()
                      .Concat(EngineObject.FindObjectsOfType<WheelTriggerCheck>()).Concat(EngineObject.FindObjectsOfType<FinishTrigger>()))
             EngineObject.DestroyImmediate(hazard);
+        foreach (var crate in EngineObject.FindObjectsOfType<Item>())
+            EngineObject.DestroyImmediate(crate.gameObject);
         var field = LayoutPlan.Make(MapCatalogue.All[map].Levels[level], MapCatalogue.All[map].Style).Ground;
         var body = LevelFixture.Body;
         var solids = body.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger).ToArray();
-        float speed = TruckCatalogue.All[fastest].Package.TopSpeed / 3.6f;
+        float speed = TopSpeed(classic, truck);
         host.PressKey(KeyCode.UpArrow);
 
         var failures = new List<string>();
@@ -50,15 +81,27 @@ public class LevelBoundaryTests(ITestOutputHelper output)
             LevelFixture.Place(body, LayoutProps.SpawnPosition);
             body.rotation = heading;
             body.velocity = Vector3.Transform(Vector3.UnitZ, heading) * speed;
-            float worstOut = float.MinValue, worstSink = float.MinValue, launch = 0f;
+            float ride = float.NaN, worstOut = float.MinValue, worstSink = float.MinValue, kick = 0f, lift = 0f, meetSpeed = 0f, climbBefore = 0f;
             bool metWall = false;
-            float lastRise = 0f;
-            int still = 0, frames = 0;
+            int still = 0, frames = 0, sinceArrival = int.MaxValue;
+            float OffTheGround()
+            {
+                // How fast the truck rises off the ground under it, not up a hill it drives on.
+                var at = body.transform.position;
+                var n = field.SampleNormal(at.X, at.Z);
+                var v = body.velocity;
+                return v.Y + (v.X * n.X + v.Z * n.Z) / n.Y;
+            }
             while (still < 60 && frames < 60 * 25)
             {
+                float climb = OffTheGround();
+                float across = new Vector2(body.velocity.X, body.velocity.Z).Length();
                 host.RunFrames(1);
                 frames++;
                 var p = body.transform.position;
+                float clearance = p.Y - field.SampleHeight(p.X, p.Z);
+                if (float.IsNaN(ride))
+                    ride = clearance;
                 float past = float.MinValue;
                 foreach (var c in solids)
                 {
@@ -68,30 +111,49 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                         MathF.Max(LayoutBoundary.Near - box.min.Z, box.max.Z - LayoutBoundary.Far)));
                 }
                 worstOut = MathF.Max(worstOut, past);
-                worstSink = MathF.Max(worstSink, field.SampleHeight(p.X, p.Z) - p.Y);
-                // Meeting the wall on its wheels may stop the truck, never send it upwards (a truck already
-                // tumbling from a jump bounces off the ground wherever it lands).
-                float rise = MathF.Max(0f, body.velocity.Y);
-                if (past > -0.5f)
+                worstSink = MathF.Max(worstSink, -clearance);
+                // The wall may stop the truck or turn it aside, never send it up: what counts is how much faster it rises
+                // off the ground in the half second after it reaches the wall, and how high over the ground it gets there.
+                bool reaching = past > -0.5f;
+                if (reaching && sinceArrival > 30)
                 {
-                    if (body.transform.up.Y > 0.8f)
-                        launch = MathF.Max(launch, rise - lastRise);
+                    climbBefore = MathF.Max(0f, climb);
+                    meetSpeed = MathF.Max(meetSpeed, across);
                     metWall = true;
+                    sinceArrival = 0;
                 }
-                lastRise = rise;
+                else if (reaching)
+                    sinceArrival = 0;
+                else if (sinceArrival < int.MaxValue)
+                    sinceArrival++;
+                if (reaching || sinceArrival <= 30)
+                {
+                    kick = MathF.Max(kick, OffTheGround() - climbBefore);
+                    lift = MathF.Max(lift, clearance - ride);
+                }
                 still = body.velocity.Length() < 0.5f ? still + 1 : 0;
             }
             var end = body.transform.position;
+            bool upright = body.transform.up.Y > 0.5f;
+            bool againstTheWall = MathF.Min(MathF.Min(end.X - LayoutBoundary.Near, LayoutBoundary.Far - end.X),
+                MathF.Min(end.Z - LayoutBoundary.Near, LayoutBoundary.Far - end.Z)) < 7f;
             atWalls += metWall ? 1 : 0;
-            output.WriteLine($"heading {yaw,5:F1}°: ends at ({end.X:F0}, {end.Z:F0}) after {frames / 60f:F1} s, " +
-                             $"{(!metWall ? "never at a wall" : $"furthest into a wall {worstOut:F2} m, thrown up by it {launch:F1} m/s")}, " +
-                             $"{(body.transform.up.Y > 0.5f ? "upright" : "on its side")}");
+            output.WriteLine($"{(classic ? "classic" : "panel")} truck {truck}, {MapCatalogue.All[map].Style.Name} {level}, heading {yaw,5:F1}°: " +
+                             $"ends at ({end.X:F0}, {end.Z:F0}) after {frames / 60f:F1} s, " +
+                             $"{(!metWall ? "never at a wall" : $"met a wall at {meetSpeed * 3.6f:F0} km/h, furthest into it {worstOut:F2} m, thrown up {kick:F1} m/s, lifted {lift:F1} m")}, " +
+                             $"{(upright ? "upright" : "on its side")}");
             if (worstOut > 0.5f)
                 failures.Add($"{yaw}°: {worstOut:F2} m past the wall");
             if (worstSink > 1f)
                 failures.Add($"{yaw}°: {worstSink:F2} m under the ground");
-            if (launch > 2f)
-                failures.Add($"{yaw}°: the wall threw it up at {launch:F1} m/s");
+            // Thrown up no faster than a hop of half a metre, and never half way up the lowest wall (4.4 m).
+            if (kick > 3.5f)
+                failures.Add($"{yaw}°: the wall threw it up at {kick:F1} m/s");
+            if (lift > 2.5f)
+                failures.Add($"{yaw}°: {lift:F1} m off the ground at the wall");
+            // It ends on its wheels, or stopped against the boundary (a glancing crash at speed may roll it there).
+            if (!upright && !againstTheWall)
+                failures.Add($"{yaw}°: ended on its side at ({end.X:F0}, {end.Z:F0}), away from the walls");
         }
         Assert.Empty(failures);
         // Trees and rocks stop some runs short; most must get to a wall, or the walls were never tried.
