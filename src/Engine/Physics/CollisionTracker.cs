@@ -5,7 +5,7 @@ namespace RidgeHaul.Engine;
 
 /// <summary>
 /// Turns Jitter's per-shape-pair contact events into one collision enter per collider pair, with the relative velocity
-/// taken before the impact is resolved. Jitter raises them on the main thread inside the step; they are delivered after it.
+/// the bodies had as the step began, before the impact was resolved. Jitter raises them on the main thread inside the step; they are delivered after it.
 /// Jitter finds new contacts in an order that changes from process to process (its pair set hashes with the process's
 /// random seed), so the step's enters go out sorted by collider pair, and when several shape pairs of one collider pair
 /// start touching in the same step the report is the one with the lowest shape ids.
@@ -92,12 +92,11 @@ internal sealed class CollisionTracker
     {
         ref var data = ref arbiter.Handle.Data;
         var b1 = arbiter.Body1;
-        var b2 = arbiter.Body2;
         ref var contact = ref data.Contact0;
         var r1 = contact.RelativePosition1;
         var r2 = contact.RelativePosition2;
-        var v1 = b1.Velocity + JitterMath.Cross(b1.AngularVelocity, r1);
-        var v2 = b2.Velocity + JitterMath.Cross(b2.AngularVelocity, r2);
+        var v1 = l1.VelocityBeforeStep + JitterMath.Cross(l1.SpinBeforeStep, r1);
+        var v2 = l2.VelocityBeforeStep + JitterMath.Cross(l2.SpinBeforeStep, r2);
         return new CollisionEvent(c1, l1.Rigidbody?.gameObject, c2, l2.Rigidbody?.gameObject,
             (v2 - v1).ToNumerics(), (b1.Position + r1).ToNumerics(), contact.Normal.ToNumerics());
     }

@@ -276,6 +276,7 @@ public sealed class PhysicsSystem : EngineSystem
                 DriveKinematic(link, rb, dt);
             else
                 ApplyForces(link.Body, rb, dt);
+            link.KeepVelocityBeforeStep();
         }
         bool moved = false;
         foreach (var link in statics)

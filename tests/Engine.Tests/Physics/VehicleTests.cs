@@ -206,6 +206,7 @@ public class VehicleTests
         wall.transform.position = new Vector3(0f, 2f, 40f);
         wall.AddComponent<BoxCollider>().size = new Vector3(30f, 6f, 4f);
         var truck = TestTruck.Build(ground);
+        var contacts = truck.body.gameObject.AddComponent<ContactLog>();
         host.RunFor(1f);
         truck.body.velocity = new Vector3(0f, 0f, kmh / 3.6f);
         float deepest = float.MinValue, fastestUp = 0f;
@@ -223,6 +224,9 @@ public class VehicleTests
         Assert.True(fastestUp < 1f, $"thrown up at {fastestUp} m/s");
         Assert.True(truck.Up.Y > 0.95f, "tipped");
         Assert.True(MathF.Abs(truck.body.velocity.Z) < 1f, $"still moving at {truck.body.velocity.Z} m/s");
+        // The hit is reported at the speed it was driven in at, though the sweep slowed it before the faces touched.
+        var hit = Assert.Single(contacts.collisions, c => c.collider.name == "Wall");
+        Assert.InRange(hit.relativeVelocity.Length(), kmh / 3.6f * 0.9f, kmh / 3.6f * 1.02f);
     }
 
     [Fact]

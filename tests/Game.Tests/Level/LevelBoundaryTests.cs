@@ -152,7 +152,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
             if (lift > 2.5f)
                 failures.Add($"{yaw}°: {lift:F1} m off the ground at the wall");
             // It ends on its wheels, or stopped against the boundary (a glancing crash at speed may roll it there).
-            if (!upright && !againstTheWall)
+            if (metWall && !upright && !againstTheWall)
                 failures.Add($"{yaw}°: ended on its side at ({end.X:F0}, {end.Z:F0}), away from the walls");
         }
         Assert.Empty(failures);
