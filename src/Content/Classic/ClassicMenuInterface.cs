@@ -132,16 +132,19 @@ public static class ClassicMenuInterface
         select.TotalScore = screen.CoinPlate();
         screen.Label("Heading", "SHOWROOM", ClassicLook.Heading).At(Anchor.Top, new(0, 30), new(700, 60));
 
-        var namePlate = screen.Plate("NamePlate").At(Anchor.Top, new(0, 96), new(420, 92));
+        // Wide enough for the lock tag beside the price, so it stays clear of the truck on the stand.
+        var namePlate = screen.Plate("NamePlate").At(Anchor.Top, new(0, 96), new(560, 92));
         namePlate.raycastTarget = false;
         var plate = screen.gameObject.AddComponent<ShowroomPlate>();
         plate.showroom = select;
         plate.names = names;
         plate.label = namePlate.Label("TruckName", "", ClassicLook.Body with { Bold = true }).At(Anchor.Top, new(0, 6), new(400, 40));
-        namePlate.Label("PriceCaption", "PRICE", ClassicLook.Small with { Align = TextAlign.MiddleLeft }).At(Anchor.Top, new(0, 48), new(300, 34));
-        select.VehicleValue = namePlate.Label("VehicleValue", "", ClassicLook.Price with { Align = TextAlign.MiddleRight }).At(Anchor.Top, new(0, 48), new(300, 34));
+        plate.priceCaption = namePlate.Label("PriceCaption", "PRICE", ClassicLook.Small with { Align = TextAlign.MiddleLeft }).At(Anchor.Top, new(-80, 48), new(300, 34));
+        select.VehicleValue = namePlate.Label("VehicleValue", "", ClassicLook.Price with { Align = TextAlign.MiddleRight }).At(Anchor.Top, new(-80, 48), new(300, 34));
+        plate.price = select.VehicleValue;
+        plate.owned = namePlate.Label("OwnedText", "OWNED", ClassicLook.Price).At(Anchor.Top, new(0, 48), new(300, 34));
         select.Lock = namePlate.LockTag();
-        select.Lock.transform.At(Anchor.Bottom, new(0, 40), new(150, 34));
+        select.Lock.transform.At(Anchor.Right, new(-20, 19), new(150, 34));
 
         var keys = screen.Row("ShowroomKeys", spacing: 30).At(Anchor.Bottom, new(0, -ClassicSizes.Margin - 70), new(900, ClassicSizes.WideKey.Y));
         var buy = keys.Key("BuyTruck", "Buy", select.BuyVehicle).Sized(ClassicSizes.WideKey);

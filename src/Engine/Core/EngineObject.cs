@@ -50,7 +50,8 @@ public abstract class EngineObject
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var go in Runtime.Require().AllObjects())
+        using var all = Runtime.Require().LendObjects();
+        foreach (var go in all.Objects)
         {
             if (!includeInactive && !go.activeInHierarchy)
                 continue;
@@ -64,12 +65,14 @@ public abstract class EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (var go in Runtime.Require().AllObjects())
+        using var all = Runtime.Require().LendObjects();
+        foreach (var go in all.Objects)
         {
             if (!includeInactive && !go.activeInHierarchy)
                 continue;
-            foreach (var c in go.Components)
-                if (c is T t && c.IsAlive && (includeInactive || IsEnabledIfBehaviour(c)))
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && components[i].IsAlive && (includeInactive || IsEnabledIfBehaviour(components[i])))
                     found.Add(t);
         }
         return found.ToArray();

@@ -173,7 +173,8 @@ public sealed class GameObject : EngineObject
     /// <summary>The first active object with this name, or null.</summary>
     public static GameObject? Find(string name)
     {
-        foreach (var go in Runtime.Require().AllObjects())
+        using var all = Runtime.Require().LendObjects();
+        foreach (var go in all.Objects)
             if (go.activeInHierarchy && go.name == name)
                 return go;
         return null;
@@ -181,7 +182,8 @@ public sealed class GameObject : EngineObject
 
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in Runtime.Require().AllObjects())
+        using var all = Runtime.Require().LendObjects();
+        foreach (var go in all.Objects)
             if (go.activeInHierarchy && go.tag == tag)
                 return go;
         return null;

@@ -61,6 +61,44 @@ public sealed partial class Runtime
         persistentScene.Roots.Add(root);
     }
 
+    /// <summary>
+    /// Every live object in <see cref="AllObjects"/> order, in a list lent for one look through the scene: the finders
+    /// do that several times a second while a level runs, and an iterator per object was most of a frame's garbage.
+    /// Whoever holds the list changes no hierarchy and hands it back (dispose) when done.
+    /// </summary>
+    internal LentObjects LendObjects()
+    {
+        var list = spareObjects ?? [];
+        spareObjects = null;
+        Gather(persistentScene, list);
+        Gather(activeScene, list);
+        return new LentObjects(this, list);
+    }
+
+    List<GameObject>? spareObjects;
+
+    internal void GiveBack(List<GameObject> list)
+    {
+        list.Clear();
+        spareObjects = list;
+    }
+
+    static void Gather(Scene scene, List<GameObject> into)
+    {
+        for (int i = 0; i < scene.Roots.Count; i++)
+            GatherSubtree(scene.Roots[i], into);
+    }
+
+    static void GatherSubtree(GameObject root, List<GameObject> into)
+    {
+        if (!root.IsAlive)
+            return;
+        into.Add(root);
+        var t = root.transform;
+        for (int i = 0; i < t.childCount; i++)
+            GatherSubtree(t.GetChild(i).gameObject, into);
+    }
+
     /// <summary>Every live object, persistent ones first, depth-first in hierarchy order.</summary>
     internal IEnumerable<GameObject> AllObjects()
     {

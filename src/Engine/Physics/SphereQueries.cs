@@ -18,7 +18,6 @@ internal sealed class SphereQueries
     readonly DynamicTree.SweepCastFilterPre pre;
     readonly DynamicTree.SweepCastFilterPost post;
     readonly List<IDynamicTreeProxy> near = [];
-    SphereShape probe = new(1f);
 
     /// <summary><paramref name="passes"/> chooses the shapes a query may meet (layer mask, an ignored body).</summary>
     public SphereQueries(Jitter2.World world, Func<RigidBodyShape, bool> passes)
@@ -67,8 +66,9 @@ internal sealed class SphereQueries
     {
         if (!(radius > 0f))
             return false;
-        if (probe.Radius != radius)
-            probe = new SphereShape(radius);
+        // A support primitive, not a shape: a camera boom's radius follows its lens from frame to frame, and a shape per
+        // radius was garbage every frame.
+        var probe = SupportPrimitives.CreateSphere(radius);
         var position = center.ToJ();
         var box = new JBoundingBox(position - new JVector(radius), position + new JVector(radius));
         near.Clear();

@@ -52,8 +52,16 @@ public sealed class ItemManager : Behaviour
         guiTime = Time.time - startTime;
         minutes = MathF.Floor(guiTime / 60f);
         seconds = MathF.Floor(guiTime % 60f);
-        timerText.text = ClockText.Format(minutes, seconds);
+        // The clock's text changes once a second: made again only then (or when something else wrote the label).
+        if (minutes != shownMinutes || seconds != shownSeconds || !ReferenceEquals(timerText.text, shownClock))
+        {
+            (shownMinutes, shownSeconds) = (minutes, seconds);
+            timerText.text = shownClock = ClockText.Format(minutes, seconds);
+        }
     }
+
+    float shownMinutes = float.NaN, shownSeconds = float.NaN;
+    string? shownClock;
 
     public void AddScore(int value) => GameLastingData.CurrSceneLevelScore = Saturating.Add(GameLastingData.CurrSceneLevelScore, value);
 

@@ -93,6 +93,14 @@ public class ClassicMenuTests
         Assert.Equal(bought ? over : price + over, Coins);
         Assert.Equal(bought, Int(flag) == ClassicKeys.Yes);
         Assert.Equal(!bought, Shown("Shop"));
+        if (item == "BuyTruck")
+        {
+            // The plate trades the price and the lock for "OWNED" only once the truck is the player's.
+            host.RunFrames(1);
+            Assert.Equal(bought, Shown("OwnedText"));
+            Assert.Equal(!bought, Shown("VehicleValue"));
+            Assert.Equal(!bought, GameObject.Find("NamePlate")!.transform.Find("Lock")!.gameObject.activeSelf);
+        }
         if (!bought)
         {
             host.Press("ShopClose");

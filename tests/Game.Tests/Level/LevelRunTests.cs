@@ -69,6 +69,23 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void The_clock_shows_whole_seconds_played_and_takes_back_its_label()
+    {
+        using var host = Level();
+        var clock = ItemManager.Instance!.timerText;
+        host.RunSeconds(0.5);
+        Assert.Equal("00:00", clock.text);
+        host.RunSeconds(0.6);
+        Assert.Equal("00:01", clock.text);
+        // Written over by something else within the second: the clock is shown again on the next frame.
+        clock.text = "--:--";
+        host.RunFrame();
+        Assert.Equal("00:01", clock.text);
+        host.RunSeconds(1.0);
+        Assert.Equal("00:02", clock.text);
+    }
+
+    [Fact]
     public void Truck_and_cargo_reaching_the_finish_together_win_once_and_bank_the_score()
     {
         using var host = Level();
