@@ -106,7 +106,6 @@ public static class LevelRenderBench
         public BareLevelLoop()
         {
             material = RL.LoadMaterialDefault();
-            material.Shader = shader.Shader;
             shadowMap = new ShadowMapPass(CopyOf);
         }
 
@@ -214,7 +213,7 @@ public static class LevelRenderBench
         unsafe void DrawOne(Draw d)
         {
             material.Maps[0].Color = d.Color;
-            shader.SetSurface(d.Glow, d.Unlit, d.Additive, false, d.Ripple);
+            material.Shader = shader.SetSurface(d.Glow, d.Unlit, d.Additive, false, d.Ripple);
             if (d.DoubleSided)
                 Rlgl.DisableBackfaceCulling();
             else

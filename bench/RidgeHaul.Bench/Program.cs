@@ -16,6 +16,7 @@ static class Program
         ["levelrender"] = LevelRenderBench.Run,
         ["waterrender"] = WaterRenderBench.Run,
         ["tyreeffects"] = TyreEffectsBench.Run,
+        ["renderparts"] = RenderPartsBench.Run,
         ["resize"] = ResizeBench.Run,
         ["promo"] = PromoBench.Run,
         ["replay"] = ReplayBench.Run,

@@ -104,7 +104,6 @@ public static class RenderBench
             up = scene.Camera.transform.up;
             SceneLightingBuilder.Fill(lighting, Runtime.Current!.GetSystem<RenderSystem>(), scene.Camera);
             material = RL.LoadMaterialDefault();
-            material.Shader = shader.Shader;
             foreach (var r in scene.Terrain.Append(scene.Box))
             {
                 var source = r.mesh!;
@@ -139,7 +138,7 @@ public static class RenderBench
                 RL.DrawRectangleGradientV(0, 0, 1280, 260, new RlColor(92, 148, 219, 255), new RlColor(199, 219, 237, 255));
                 Bare3D.Begin(projection, view);
                 shader.SetFrame(lighting);
-                shader.SetSurface(Vector3.Zero, false, false, false);
+                material.Shader = shader.SetSurface(Vector3.Zero, false, false, false);
                 Rlgl.DisableColorBlend();
                 foreach (var (parts, model, color) in draws)
                 {

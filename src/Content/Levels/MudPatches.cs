@@ -13,6 +13,8 @@ public static class MudPatches
     /// <summary>Size of one square of the skin: a quarter of a ground cell, so each square lies within one.</summary>
     const float Step = LayoutTerrain.CellSize / 4f;
     const float Lift = 0.04f;
+    /// <summary>Below this alpha at all four corners a square would not show.</summary>
+    const float Clear = 1f / 255f;
 
     public static void Build(Transform parent, LayoutPlan plan)
     {
@@ -48,7 +50,7 @@ public static class MudPatches
         var clod = style.MudColour * 1.2f;
         // A puddle's face mirrors the sky, muddied.
         var sheen = Color.Lerp(wet, style.SkyBottom, 0.3f);
-        var index = new int[n + 1, n + 1];
+        var colours = new Color[n + 1, n + 1];
         for (int iz = 0; iz <= n; iz++)
             for (int ix = 0; ix <= n; ix++)
             {
@@ -67,12 +69,29 @@ public static class MudPatches
                 else
                     c = clod with { a = Math.Clamp(-rut * 0.9f, 0f, 0.35f) };
                 c.a *= rim;
-                var at = new Vector3(x, field.SampleHeight(x, z), z);
-                index[ix, iz] = builder.AddVertex(at + field.SampleNormal(x, z) * Lift, field.SampleNormal(x, z), Vector2.Zero, c);
+                colours[ix, iz] = c;
             }
+        // Only squares that show something: blending a clear square still costs every pixel it covers.
+        var index = new int[n + 1, n + 1];
         for (int iz = 0; iz < n; iz++)
             for (int ix = 0; ix < n; ix++)
-                builder.AddQuad(index[ix, iz], index[ix, iz + 1], index[ix + 1, iz + 1], index[ix + 1, iz]);
+            {
+                if (MathF.Max(MathF.Max(colours[ix, iz].a, colours[ix + 1, iz].a), MathF.Max(colours[ix, iz + 1].a, colours[ix + 1, iz + 1].a)) < Clear)
+                    continue;
+                builder.AddQuad(Corner(ix, iz), Corner(ix, iz + 1), Corner(ix + 1, iz + 1), Corner(ix + 1, iz));
+            }
         return builder.ToMesh("MudSkin");
+
+        // Each grid point becomes a vertex the first time a square uses it.
+        int Corner(int ix, int iz)
+        {
+            if (index[ix, iz] > 0)
+                return index[ix, iz] - 1;
+            float x = x0 + ix * Step, z = z0 + iz * Step;
+            var normal = field.SampleNormal(x, z);
+            int v = builder.AddVertex(new Vector3(x, field.SampleHeight(x, z), z) + normal * Lift, normal, Vector2.Zero, colours[ix, iz]);
+            index[ix, iz] = v + 1;
+            return v;
+        }
     }
 }

@@ -7,14 +7,30 @@ namespace RidgeHaul.Engine.Raylib;
 /// (four taps blended bilinearly, looked up from a point pushed off the surface along its normal against acne).
 /// Rippling surfaces (water) tilt their normal per pixel by a few drifting wave trains: a moving glint of the sun,
 /// a faint swell of light and dark, and more cover where the eye looks across the surface.
+/// The per-pixel parts are compiled in only where a draw needs them (<see cref="Header"/>): software GL runs both
+/// sides of every branch for every pixel, so a feature switched off by a uniform would still be paid for everywhere.
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MaxSpots = 4;
     public const int MaxPoints = 4;
 
+    /// <summary>The version line and the defines that switch on <paramref name="features"/>; goes before either stage.</summary>
+    public static string Header(LitFeatures features)
+    {
+        var header = new System.Text.StringBuilder("#version 330\n");
+        if (features.HasFlag(LitFeatures.Textured))
+            header.Append("#define TEXTURED\n");
+        if (features.HasFlag(LitFeatures.ShadowMap))
+            header.Append("#define SHADOW_MAP\n");
+        if (features.HasFlag(LitFeatures.Spots))
+            header.Append("#define SPOTS\n");
+        if (features.HasFlag(LitFeatures.Ripple))
+            header.Append("#define RIPPLE\n");
+        return header.ToString();
+    }
+
     public const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -36,15 +52,18 @@ internal static class LitShaderSource
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         uniform float unlit;
-        uniform float shadowOn;
+        #ifdef SHADOW_MAP
         uniform mat4 lightVP;
         uniform float shadowNormalOffset;
+        #endif
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
         out vec3 fragSun;
+        #ifdef SHADOW_MAP
         out vec4 fragShadowPos;
+        #endif
         out vec3 fragWorldPos;
         out vec3 fragNormal;
         out float fragFog;
@@ -75,7 +94,9 @@ internal static class LitShaderSource
             }
             fragLight = light;
             fragSun = sun;
-            fragShadowPos = shadowOn > 0.5 ? lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0) : vec4(0.0);
+            #ifdef SHADOW_MAP
+            fragShadowPos = lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            #endif
 
             float dist = length(world.xyz - cameraPos);
             float fog = 1.0;
@@ -92,12 +113,13 @@ internal static class LitShaderSource
         """;
 
     public const string Fragment = """
-        #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
         in vec3 fragSun;
+        #ifdef SHADOW_MAP
         in vec4 fragShadowPos;
+        #endif
         in vec3 fragWorldPos;
         in vec3 fragNormal;
         in float fragFog;
@@ -105,27 +127,32 @@ internal static class LitShaderSource
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform float unlit;
         uniform float additive;
-        uniform float textured;
         uniform vec3 fogColor;
+        #ifdef SPOTS
         uniform int spotCount;
         uniform vec3 spotPos[4];
         uniform vec3 spotDir[4];
         uniform vec3 spotColor[4];
         uniform vec2 spotCone[4];   // cos of the outer half-angle, cos of the inner half-angle
         uniform float spotRange[4];
-        uniform float shadowOn;
+        #endif
+        #ifdef SHADOW_MAP
         uniform sampler2D shadowMap;
         uniform vec2 shadowTexel;
         uniform float shadowBias;
+        #endif
+        #ifdef RIPPLE
         uniform float ripple;
         uniform float time;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 cameraPos;
+        #endif
 
         out vec4 finalColor;
+
+        #ifdef SHADOW_MAP
 
         // 1 in full sun, 0 in shadow; fades to sun towards the rim of the map so its edge never shows.
         float sunVisible()
@@ -146,19 +173,22 @@ internal static class LitShaderSource
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
+        #endif
 
         void main()
         {
             // Most surfaces are plain vertex colour; skipping the filtered fetch saves software GL a lot per pixel.
             vec4 base = colDiffuse * fragColor;
-            if (textured > 0.5)
-                base *= texture(texture0, fragTexCoord);
+            #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+            #endif
             vec3 light = fragLight;
-            if (shadowOn > 0.5 && dot(fragSun, fragSun) > 1e-6)
-                light += fragSun * sunVisible();
-            else
-                light += fragSun;
-            if (unlit < 0.5 && spotCount > 0)
+            #ifdef SHADOW_MAP
+            light += fragSun * sunVisible();
+            #else
+            light += fragSun;
+            #endif
+            #ifdef SPOTS
             {
                 vec3 n = normalize(fragNormal);
                 for (int i = 0; i < spotCount; i++)
@@ -176,9 +206,10 @@ internal static class LitShaderSource
                     light += spotColor[i] * cone * fall * max(dot(n, -l), 0.0);
                 }
             }
+            #endif
             vec3 rgb = base.rgb * light + emission;
             float alpha = base.a;
-            if (ripple > 0.0)
+            #ifdef RIPPLE
             {
                 vec2 p = fragWorldPos.xz;
                 const vec2 d1 = vec2(0.8, 0.6);
@@ -196,6 +227,7 @@ internal static class LitShaderSource
                 rgb = rgb * (1.0 + swell * 0.07 * ripple) + sunColor * (glint * 0.6);
                 alpha = min(1.0, mix(alpha, 1.0, across * across * across * 0.6 * ripple) + glint * 0.5);
             }
+            #endif
             rgb = mix(additive > 0.5 ? vec3(0.0) : fogColor, rgb, fragFog);
             finalColor = vec4(rgb, alpha);
         }

@@ -35,7 +35,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         particles = new ParticleDrawer(textures);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         surface = RL.LoadMaterialDefault();
-        surface.Shader = shader.Shader;
     }
 
     public int DrawCalls { get; private set; }
@@ -147,7 +146,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         surface.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.EffectiveColor);
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = m.mainTexture is { } tex ? textures.Get(tex) : white;
         var glow = m.EffectiveEmission;
-        shader.SetSurface(new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.mainTexture is not null, m.EffectiveRipple);
+        surface.Shader = shader.SetSurface(new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.mainTexture is not null, m.EffectiveRipple);
         if (m.doubleSided)
             Rlgl.DisableBackfaceCulling();
         else
