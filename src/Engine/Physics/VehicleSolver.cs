@@ -17,6 +17,9 @@ namespace RidgeHaul.Engine;
 internal sealed class VehicleSolver
 {
     const int FrictionPasses = 8;
+
+    // Cosine of the steepest face, against the chassis' up, that a wheel ray takes for ground (about 73°).
+    const float SteepestGround = 0.3f;
     const float SlipSpeedFloor = 1f;
     const float BumpStopFactor = 10f;
     const float BearingDrag = 0.3f;
@@ -107,9 +110,11 @@ internal sealed class VehicleSolver
             var origin = position + Rotate(orientation, w.Mount.ToJ());
             var ray = up * -(w.SuspensionDistance + w.Radius);
             // A ray straight through a shared mesh vertex or edge can slip between the triangles; look again beside it.
+            // A face standing nearly along the suspension (a wall the truck leans on) is no ground: a tyre rubbing it
+            // cannot carry the truck, and taking it for ground would drive the truck up the wall.
             w.HasHit = (rays.CastShort(tree, origin, ray, 1f, rayFilter, null, out var shape, out var normal, out float lambda)
                     || rays.CastShort(tree, origin + PhysicsQueries.EdgeNudge.ToJ(), ray, 1f, rayFilter, null, out shape, out normal, out lambda))
-                && normal.LengthSquared() > 1e-8f;
+                && normal.LengthSquared() > 1e-8f && JVector.Normalize(normal) * up > SteepestGround;
             if (!w.HasHit || shape is null)
             {
                 w.GroundShape = null;

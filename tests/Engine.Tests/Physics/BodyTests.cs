@@ -120,9 +120,9 @@ public class BodyTests
     public static TheoryData<string, float, float> SlidingOnFloors() => new()
     {
         // A crate shoved at 6 m/s over ordinary ground stops within the second; over a smooth face it slides on, held
-        // only by the face's own low friction whatever the crate's is.
+        // only by the face's own low friction (0.25: 2.5 m/s lost a second) whatever the crate's is.
         { "ordinary", 0f, 0.3f },
-        { "smooth", 5f, 6f },
+        { "smooth", 3f, 4.2f },
     };
 
     [Theory]

@@ -82,6 +82,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
             body.rotation = heading;
             body.velocity = Vector3.Transform(Vector3.UnitZ, heading) * speed;
             float ride = float.NaN, worstOut = float.MinValue, worstSink = float.MinValue, kick = 0f, lift = 0f, meetSpeed = 0f, climbBefore = 0f;
+            float carried = 0f;
             bool metWall = false;
             int still = 0, frames = 0, sinceArrival = int.MaxValue;
             float OffTheGround()
@@ -118,6 +119,9 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                 if (reaching && sinceArrival > 30)
                 {
                     climbBefore = MathF.Max(0f, climb);
+                    // A truck reaching the wall still in the air from a bump carries on up to its own top; only
+                    // height past that is the wall's doing.
+                    carried = MathF.Max(ride, clearance + climbBefore * climbBefore / (2f * 9.81f));
                     meetSpeed = MathF.Max(meetSpeed, across);
                     metWall = true;
                     sinceArrival = 0;
@@ -129,7 +133,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                 if (reaching || sinceArrival <= 30)
                 {
                     kick = MathF.Max(kick, OffTheGround() - climbBefore);
-                    lift = MathF.Max(lift, clearance - ride);
+                    lift = MathF.Max(lift, clearance - carried);
                 }
                 still = body.velocity.Length() < 0.5f ? still + 1 : 0;
             }
