@@ -98,6 +98,22 @@ static class GameLauncher
         return replay is null ? 0 : ReplayLaunch.ExitCode(options.Headless);
     }
 
+    /// <summary>Replays and records the compiling a run of this kind does (see <see cref="StartupProfile"/>); a run that
+    /// only lists the controls plays nothing and keeps the record as it is.</summary>
+    internal static void BeginStartupProfile(LaunchOptions options)
+    {
+        if (options.ListControls)
+            return;
+        try
+        {
+            StartupProfile.Begin(UserDirectories.Resolve(options.DataDir), options.Headless ? "headless" : "window");
+        }
+        catch (UnusableFolderException)
+        {
+            // Creating the host says why, and the game stops there.
+        }
+    }
+
     static Action<PosixSignalContext> StopOn(Host host) => context =>
     {
         context.Cancel = true;

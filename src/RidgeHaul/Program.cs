@@ -16,6 +16,8 @@ static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // Before the game's content, logic and physics load: the runtime replays its record only for code loaded after.
+        GameLauncher.BeginStartupProfile(parsed.Options);
         return GameLauncher.Run(parsed.Options);
     }
 }

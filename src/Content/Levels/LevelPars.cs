@@ -10,9 +10,9 @@ public static class LevelPars
 {
     static readonly (float Seconds, int Fuel)[][] Reference =
     [
-        [(36.6f, 78), (41.8f, 57), (39.2f, 82), (50.2f, 67), (59.7f, 79)],
-        [(35.2f, 83), (43.3f, 64), (44.6f, 78), (45.2f, 84), (56.7f, 67)],
-        [(38.2f, 82), (46.1f, 71), (46.7f, 75), (46.0f, 70), (64.0f, 68)],
+        [(36.1f, 79), (41.7f, 57), (38.8f, 81), (49.4f, 67), (58.9f, 78)],
+        [(34.8f, 83), (42.6f, 65), (44.4f, 78), (44.8f, 84), (55.8f, 67)],
+        [(37.8f, 82), (45.7f, 72), (46.2f, 75), (47.1f, 70), (63.0f, 69)],
     ];
 
     /// <summary>The pars of a level; a level without a reference drive (a new map) gets lenient ones.</summary>

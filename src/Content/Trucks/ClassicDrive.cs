@@ -1,8 +1,9 @@
 namespace RidgeHaul.Content.Trucks;
 
 /// <summary>
-/// The game's own drivetrain for one truck: its motor, gearbox and driven axle. Everything else about the truck
-/// (mass, centre-of-mass height, tyres, suspension, steering) is its <see cref="Platform.Vehicles.VehicleTuning"/>.
+/// The game's own drivetrain for one truck: its motor, gearbox and driven axle, and the ballast and bump stops its
+/// higher speeds ask for. Everything else about the truck (mass, balance, tyres, suspension, steering) is its
+/// <see cref="Platform.Vehicles.VehicleTuning"/>.
 /// </summary>
 public sealed record ClassicDrive
 {
@@ -34,8 +35,15 @@ public sealed record ClassicDrive
     public float LoadAheadOfDrivenAxle { get; init; } = 1f;
 
     /// <summary>
-    /// How much lower than the truck's own balance that ballast sits (m): a quick truck reaches far higher top speeds
-    /// on this drivetrain, so its load rides low enough that a hard turn at speed still slides before it rolls.
+    /// How much lower than the truck's own balance that ballast sits (m): this drivetrain reaches far higher top speeds,
+    /// so a quick truck (or a tall, heavy one) carries its load low enough that a hard turn at speed on a side slope
+    /// still slides before it rolls.
     /// </summary>
     public float LoadDrop { get; init; }
+
+    /// <summary>
+    /// Damping of the bump stops (share of critical): at this drivetrain's speeds the truck comes down off the crests
+    /// hard, and hydraulic stops soak that up where rubber ones would throw it back up, onto one side.
+    /// </summary>
+    public float BumpStopDamping { get; init; } = 1f;
 }

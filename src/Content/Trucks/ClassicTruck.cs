@@ -22,7 +22,7 @@ public static class ClassicTruck
         ArgumentNullException.ThrowIfNull(tuning);
         ArgumentNullException.ThrowIfNull(drive);
         ArgumentNullException.ThrowIfNull(upgrades);
-        tuning = tuning with { WheelRadius = look.WheelRadius, SuspensionDistance = look.SuspensionDistance };
+        tuning = tuning with { WheelRadius = look.WheelRadius, SuspensionDistance = look.SuspensionDistance, BumpStopDamping = drive.BumpStopDamping };
         var parts = TruckLook.Build(look);
         var root = parts.root;
         root.tag = "Player";

@@ -105,7 +105,7 @@ public static class TruckCatalogue
             },
             new VehicleTuning
             {
-                Mass = 15_000f, CentreOfMass = new Vector3(0f, -0.13f, 0.35f),
+                Mass = 15_000f, CentreOfMass = new Vector3(0f, -0.33f, 0.35f),
                 WheelTorque = 8_000f, GearTorque = [1f, 0.68f, 0.48f, 0.36f, 0.29f], GearTopSpeed = [13f, 24f, 37f, 50f, 62f],
                 WheelBrakeTorque = 21_000f, HoldBrakeTorque = 13_500f, SteerAngle = 32f, SteerRate = 80f,
                 Grip = 0.76f, DriveGrip = 1.1f, SpringPerKg = 52f, DamperPerKg = 5.8f, FrontAntiRoll = 80_000f, RearAntiRoll = 60_000f,

@@ -156,7 +156,9 @@ internal sealed class VehicleSolver
                 continue;
             }
             float travel = w.SuspensionDistance;
-            float force = sprungMass[i] * g + w.Spring * (w.Compression - w.TargetPosition * travel) + w.Damper * compressionRate[i];
+            float rate = compressionRate[i];
+            float damper = rate < 0f ? w.Damper * w.ReboundDamping : w.Damper;
+            float force = sprungMass[i] * g + w.Spring * (w.Compression - w.TargetPosition * travel) + damper * rate;
             if (w.AxleMate != null)
             {
                 force += w.AntiRoll * (w.Compression - (w.AxleMate.IsGrounded ? w.AxleMate.Compression : 0f));
@@ -164,7 +166,10 @@ internal sealed class VehicleSolver
                     force += w.RollDamper * (compressionRate[i] - compressionRate[wheels.IndexOf(w.AxleMate)]);
             }
             if (w.Compression > travel)
-                force += BumpStopFactor * w.Spring * (w.Compression - travel);
+            {
+                float stop = BumpStopFactor * w.Spring;
+                force += stop * (w.Compression - travel) + w.BumpStopDamping * 2f * MathF.Sqrt(stop * sprungMass[i]) * rate;
+            }
             w.SuspensionForce = MathF.Max(0f, force);
             w.NormalImpulse = w.SuspensionForce * dt;
         }

@@ -45,6 +45,27 @@ public sealed class WheelCollider : Component
         }
     }
 
+    /// <summary>
+    /// The damper's force while the suspension extends, as a multiple of its force while it compresses (1: the same
+    /// both ways). Dampers are made stiffer on rebound, so a spring squeezed by a bump or a landing lets the body back
+    /// up slowly instead of throwing it.
+    /// </summary>
+    public float reboundDamping
+    {
+        get => Model.ReboundDamping;
+        set => Model.ReboundDamping = MathF.Max(value, 0f);
+    }
+
+    /// <summary>
+    /// Damping of the stiff stop at the end of the bump travel, as a share of its critical damping (0: a rubber stop
+    /// that springs back what it stops; 1: a hydraulic stop that soaks a hard landing up).
+    /// </summary>
+    public float bumpStopDamping
+    {
+        get => Model.BumpStopDamping;
+        set => Model.BumpStopDamping = MathF.Max(value, 0f);
+    }
+
     /// <summary>Anti-roll bar stiffness (N/m) shared with the wheel across the same axle.</summary>
     public float antiRollStiffness
     {

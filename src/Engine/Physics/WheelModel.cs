@@ -19,6 +19,8 @@ internal sealed class WheelModel
     public float Spring = 35_000f;
     public float Damper = 4_500f;
     public float TargetPosition = 0.5f;
+    public float ReboundDamping = 1f;
+    public float BumpStopDamping;
     public float ForceAppPointDistance;
     public float AntiRoll;
     public float RollDamper;

@@ -45,10 +45,20 @@ public sealed record VehicleTuning
 
     public float WheelRadius { get; init; } = 0.55f;
     public float WheelMass { get; init; } = 80f;
+    /// <summary>Suspension travel of the look, centred on the resting place: the wheel's bump room is half of it.</summary>
     public float SuspensionDistance { get; init; } = 0.35f;
+    /// <summary>
+    /// How far below its resting place a wheel can hang (m) before it leaves the ground. Long droop keeps the tyres on
+    /// rolling ground at speed, where the body floats over the crests, so a truck does not come down on one side.
+    /// </summary>
+    public float Droop { get; init; } = 0.6f;
     /// <summary>Spring and damper per kilogram of each wheel's share of the mass: about 1.2 Hz, half of critical damping (bumps and crests do not throw it).</summary>
     public float SpringPerKg { get; init; } = 60f;
     public float DamperPerKg { get; init; } = 7.6f;
+    /// <summary>The damper's rebound over its bump: near critical as the wheel extends, so a landing does not bounce the truck.</summary>
+    public float ReboundDamping { get; init; } = 2f;
+    /// <summary>Damping of the stop at the end of the bump travel (share of critical): 0 springs back, 1 soaks a landing up.</summary>
+    public float BumpStopDamping { get; init; }
     /// <summary>Anti-roll bar stiffness of the front axle and of each rear axle (N/m).</summary>
     public float FrontAntiRoll { get; init; } = 70_000f;
     public float RearAntiRoll { get; init; } = 50_000f;
@@ -66,8 +76,15 @@ public sealed record VehicleTuning
         ArgumentNullException.ThrowIfNull(wheel);
         wheel.radius = WheelRadius;
         wheel.mass = WheelMass;
-        wheel.suspensionDistance = SuspensionDistance;
-        wheel.suspensionSpring = new JointSpring { spring = SpringPerKg * sprungMass, damper = DamperPerKg * sprungMass, targetPosition = 0.5f };
+        float bump = SuspensionDistance * 0.5f, droop = MathF.Max(Droop, bump);
+        wheel.suspensionDistance = bump + droop;
+        // The spring rests where the look puts the wheel, its droop below it.
+        wheel.suspensionSpring = new JointSpring
+        {
+            spring = SpringPerKg * sprungMass, damper = DamperPerKg * sprungMass, targetPosition = droop / (bump + droop),
+        };
+        wheel.reboundDamping = ReboundDamping;
+        wheel.bumpStopDamping = BumpStopDamping;
         wheel.antiRollStiffness = front ? FrontAntiRoll : RearAntiRoll;
         wheel.antiRollDamper = RollDamperPerKg * sprungMass;
         var side = WheelFrictionCurve.DefaultSideways;

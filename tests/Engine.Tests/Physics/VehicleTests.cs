@@ -115,6 +115,50 @@ public class VehicleTests
         Assert.Equal(axles * 2, truck.GroundedWheels);
     }
 
+    /// <summary>How high the body comes back up after landing flat from a drop, with the dampers set some way.</summary>
+    static float ReboundAfterADrop(float drop, float reboundDamping, float bumpStopDamping)
+    {
+        using var host = PhysicsScene.Host();
+        var ground = PhysicsScene.Slope(0);
+        PhysicsScene.Terrain(ground);
+        var truck = TestTruck.Build(ground);
+        foreach (var w in truck.wheels)
+        {
+            w.reboundDamping = reboundDamping;
+            w.bumpStopDamping = bumpStopDamping;
+        }
+        truck.body.position += new Vector3(0, drop, 0);
+        float lowest = float.MaxValue, highestAfter = float.MinValue;
+        for (int i = 0; i < 150; i++)
+        {
+            host.RunSteps(1);
+            float y = truck.body.position.Y;
+            if (y < lowest)
+            {
+                lowest = y;
+                highestAfter = y;
+            }
+            highestAfter = MathF.Max(highestAfter, y);
+        }
+        Assert.Equal(4, truck.GroundedWheels);
+        return highestAfter - TestTruck.RideHeight;
+    }
+
+    [Fact]
+    public void Landing_from_a_drop_damped_bump_stops_and_a_stiffer_rebound_each_keep_it_from_bouncing_back_up()
+    {
+        // Dropped 2.5 m it lands at about 6.7 m/s, goes through its bump travel and into the stops.
+        float springy = ReboundAfterADrop(2.5f, reboundDamping: 1f, bumpStopDamping: 0f);
+        float dampedStops = ReboundAfterADrop(2.5f, reboundDamping: 1f, bumpStopDamping: 1f);
+        float stiffRebound = ReboundAfterADrop(2.5f, reboundDamping: 2f, bumpStopDamping: 0f);
+        float both = ReboundAfterADrop(2.5f, reboundDamping: 2f, bumpStopDamping: 1f);
+
+        Assert.True(springy > 0.2f, $"the rubber stops threw it only {springy:F2} m over its ride height");
+        Assert.True(dampedStops < springy * 0.5f, $"damped stops: {dampedStops:F2} m against {springy:F2} m");
+        Assert.True(stiffRebound < springy * 0.6f, $"stiff rebound: {stiffRebound:F2} m against {springy:F2} m");
+        Assert.InRange(both, -0.05f, dampedStops + 0.01f);
+    }
+
     [Fact]
     public void On_a_40_degree_side_slope_it_tips_over_and_its_wheels_leave_the_ground()
     {

@@ -161,4 +161,29 @@ public sealed class OwnFilesTests : IDisposable
         Assert.Equal(FileKind.Regular, FileFacts.Of(stray).Kind);
         Assert.Single(Directory.GetDirectories(folder.Dir, name + ".blocked-*"));
     }
+
+    [Theory]
+    [InlineData("link", true)]
+    [InlineData("folder", true)]
+    [InlineData("file", false)]
+    [InlineData("nothing", false)]
+    public void What_blocks_the_startup_profile_is_moved_aside_and_a_link_is_never_written_through(string what, bool blocked)
+    {
+        string path = Path.Combine(folder.Dir, StartupProfile.FileName("headless"));
+        string victim = Path.Combine(folder.Dir, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        switch (what)
+        {
+            case "link": File.CreateSymbolicLink(path, victim); break;
+            case "folder": Directory.CreateDirectory(Path.Combine(path, "inside")); break;
+            case "file": File.WriteAllText(path, "an old record"); break;
+        }
+
+        Assert.True(StartupProfile.ClearWay(path));
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(what == "file" ? FileKind.Regular : FileKind.Missing, FileFacts.Of(path).Kind);
+        Assert.Equal(blocked ? 1 : 0, Directory.GetFileSystemEntries(folder.Dir, Path.GetFileName(path) + ".blocked-*").Length);
+        Assert.Equal(blocked ? 1 : 0, folder.Errors.Count(e => e.Contains("where a file belongs; moved it aside", StringComparison.Ordinal)));
+    }
 }

@@ -32,38 +32,17 @@ public class HandlingTests(ITestOutputHelper output)
     ];
 
     /// <summary>Every truck of both kinds on the flat test ground and on the grass of every map's first level.</summary>
-    public static TheoryData<TruckKind, int, string> EveryTruckOnEveryGround() => Rows(row => !LiftsOnGrass.Contains(row));
-
-    /// <summary>
-    /// Rows that still lift a side on a first level's rolling grass (the flat test ground holds for every truck);
-    /// shown as skipped, with the cause, until the tuning holds them too.
-    /// </summary>
-    public static TheoryData<TruckKind, int, string> StillLiftingOnGrass() => Rows(LiftsOnGrass.Contains);
-
-    const string StillLifting = "lifts a side for longer than 0.3 s on this first level's grass: suspension and roll tuning for rolling ground still to do";
-
-    static readonly HashSet<(TruckKind, int, string)> LiftsOnGrass =
-    [
-        (TruckKind.Classic, 3, "Pine Ridge level 1 grass"), (TruckKind.Classic, 4, "Pine Ridge level 1 grass"),
-        (TruckKind.Classic, 3, "Red Canyon level 1 grass"),
-    ];
-
-    static TheoryData<TruckKind, int, string> Rows(Func<(TruckKind, int, string), bool> keep)
+    public static TheoryData<TruckKind, int, string> EveryTruckOnEveryGround()
     {
         var data = new TheoryData<TruckKind, int, string>();
         foreach (var truck in TruckCatalogueTests.EveryTruck())
             foreach (string ground in ManoeuvreGround.Names)
-            {
-                var row = ((TruckKind)truck[0], (int)truck[1], ground);
-                if (keep(row))
-                    data.Add(row.Item1, row.Item2, row.Item3);
-            }
+                data.Add((TruckKind)truck[0], (int)truck[1], ground);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(EveryTruckOnEveryGround))]
-    [MemberData(nameof(StillLiftingOnGrass), Skip = StillLifting)]
     public void On_flat_ground_and_level_grass_it_slides_through_j_turns_and_fishhooks_without_lifting_a_side(TruckKind kind, int index, string groundName)
     {
         var ground = ManoeuvreGround.Named(groundName);
