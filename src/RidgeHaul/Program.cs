@@ -4,6 +4,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        StartupWarmup.Begin();
         var parsed = LaunchOptions.Parse(args);
         if (!parsed.Succeeded)
         {

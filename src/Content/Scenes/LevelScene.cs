@@ -79,6 +79,10 @@ public static class LevelScene
         var hub = LevelInterface.Build(run, ownBank: own is not null);
 
         var played = plans[Math.Clamp(loader.SelectedLevel(), 0, plans.Length - 1)];
+        // The played level's ground is worked out on a worker while the truck, the interface and the rest of the scene
+        // are built; the level's content, which needs it, comes last in the first frame. A failure is the main
+        // thread's to report, when the content asks for the plan.
+        _ = Task.Run(() => played.Value).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         if (own is null)
         {
             SpawnSelectedTruck(camera);

@@ -207,14 +207,25 @@ internal sealed class BodyLink : IShapeLookup
             if (scratch.Count == 0)
                 continue;
             solidCount++;
+            // A body of one solid collider answers every shape with it: the shapes go into the lookups only once a
+            // second collider joins (a terrain's tens of thousands of triangles never do).
+            if (solidCount == 2)
+                foreach (var s in solidShapes)
+                    Own(s, singleSolid!);
             singleSolid = c;
             foreach (var s in scratch)
             {
-                owners[s] = c;
-                ownersById[s.ShapeId] = c;
+                if (solidCount > 1)
+                    Own(s, c);
                 solidShapes.Add(s);
             }
         }
+    }
+
+    void Own(RigidBodyShape shape, Collider collider)
+    {
+        owners[shape] = collider;
+        ownersById[shape.ShapeId] = collider;
     }
 
     Vector3 ShapeCentre()

@@ -14,6 +14,10 @@ public sealed class MeshCollider : Collider
     Vector3[] vertices = [];
     int[] indices = [];
     SurfaceKind[]? triangleSurfaces;
+    // The exact mesh (with the neighbours that smooth its inner edges) of the triangles as given, worked out on a
+    // worker from the moment they are set: a terrain's takes tens of milliseconds, and the rest of a level is built
+    // meanwhile. A body built with the collider in place, unturned and unscaled (a static terrain) takes it.
+    Task<TriangleMesh?>? prepared;
     bool convexValue;
     bool warnedConcave;
 
@@ -23,7 +27,8 @@ public sealed class MeshCollider : Collider
         set { convexValue = value; ShapeChanged(); }
     }
 
-    /// <summary>Sets the triangles; <paramref name="surfaces"/> (one per triangle, optional) overrides <see cref="Collider.surface"/>.</summary>
+    /// <summary>Sets the triangles; <paramref name="surfaces"/> (one per triangle, optional) overrides <see cref="Collider.surface"/>.
+    /// The collider keeps the arrays (no copy): set them again rather than change them.</summary>
     public void SetTriangles(Vector3[] vertices, int[] indices, SurfaceKind[]? surfaces = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
@@ -38,6 +43,7 @@ public sealed class MeshCollider : Collider
         this.vertices = vertices;
         this.indices = indices;
         triangleSurfaces = surfaces;
+        prepared = convexValue ? null : Prepare(vertices, indices);
         ShapeChanged();
     }
 
@@ -58,6 +64,27 @@ public sealed class MeshCollider : Collider
         var kind = triangleSurfaces is { } s && (uint)triangleIndex < (uint)s.Length ? s[triangleIndex] : SurfaceKind.Default;
         return kind == SurfaceKind.Default ? surface : PhysicsSurface.For(kind);
     }
+
+    static Task<TriangleMesh?> Prepare(Vector3[] vertices, int[] indices) => Task.Run(() =>
+    {
+        var placed = new JVector[vertices.Length];
+        for (int i = 0; i < placed.Length; i++)
+            placed[i] = vertices[i].ToJ();
+        try
+        {
+            return new TriangleMesh(placed, indices, ignoreDegenerated: false);
+        }
+        catch (TriangleMesh.DegenerateTriangleException)
+        {
+            // Built again where the body is, which says what was left out.
+            return null;
+        }
+    });
+
+    TriangleMesh? Prepared(in ShapePlacement placement) =>
+        prepared is not null && placement.Position == Vector3.Zero && placement.Rotation == Quaternion.Identity && placement.Scale == Vector3.One
+            ? prepared.GetAwaiter().GetResult()
+            : null;
 
     TriangleMesh BuildMesh(JVector[] placed)
     {
@@ -85,6 +112,11 @@ public sealed class MeshCollider : Collider
         {
             warnedConcave = true;
             Log.Error($"MeshCollider on '{name}' is concave on a moving body or trigger; using its convex hull");
+        }
+        if (exact && Prepared(placement) is { } ready)
+        {
+            into.AddRange(TriangleShape.CreateAllShapes(ready));
+            return;
         }
         var placed = new JVector[vertices.Length];
         for (int i = 0; i < vertices.Length; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RidgeHaul.Engine;
+using RidgeHaul.Platform.Vehicles;
 
 namespace RidgeHaul.Game.Replay;
 
@@ -19,11 +20,21 @@ public sealed class RunSplits : Behaviour
     public Text label = null!;
 
     float?[] bestTimes = [];
+    VehicleController? car;
     int next;
     float shownUntil = -1f;
 
     /// <summary>Splits so far: player minus best, negative ahead (null where the best run never passed).</summary>
     public List<float?> splits { get; } = [];
+
+    // Kept while it drives: looking through the whole scene for it every frame cost more than the rest of the frame's
+    // game logic together.
+    VehicleController? PlayerCar()
+    {
+        if (car == null || !car.isActiveAndEnabled || !car.CompareTag(RunKeys.PlayerTag))
+            car = RunKeys.PlayerCar();
+        return car;
+    }
 
     protected override void Start()
     {
@@ -38,9 +49,9 @@ public sealed class RunSplits : Behaviour
             label.text = "";
             shownUntil = -1f;
         }
-        if (next >= checkpoints.Length || RunKeys.PlayerCar() is not { } car)
+        if (next >= checkpoints.Length || PlayerCar() is not { } truck)
             return;
-        if (Vector3.DistanceSquared(car.transform.position, checkpoints[next]) > PassRadius * PassRadius)
+        if (Vector3.DistanceSquared(truck.transform.position, checkpoints[next]) > PassRadius * PassRadius)
             return;
         float? split = bestTimes[next] is float then ? (float)player.runSeconds - then : null;
         splits.Add(split);
