@@ -95,18 +95,17 @@ public static class LevelRenderBench
         readonly SceneLighting lighting = new();
         readonly SceneTarget target = new();
         readonly ContactShadowPainter contact = new();
-        readonly ShadowMapPass shadowMap;
+        ShadowMapPass? shadowMap;
         Runtime? runtime;
         Matrix4x4 view, projection;
         RlColor skyTop, skyBottom;
         RlMaterial material;
 
-        readonly record struct Draw(RlMesh[] Parts, Matrix4x4 Model, RlColor Color, Vector3 Glow, bool Unlit, bool Additive, bool DoubleSided, float Ripple);
+        readonly record struct Draw(RlMesh[] Parts, Matrix4x4 Model, RlColor Color, Vector3 Glow, bool Unlit, bool Additive, bool DoubleSided, float Ripple, Bounds Box);
 
         public BareLevelLoop()
         {
             material = RL.LoadMaterialDefault();
-            shadowMap = new ShadowMapPass(CopyOf);
         }
 
         public int Casters { get; private set; }
@@ -136,7 +135,7 @@ public static class LevelRenderBench
                     if (m is null)
                         continue;
                     var glow = m.EffectiveEmission;
-                    var draw = new Draw(parts, model, ToRaylib(m.EffectiveColor), new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.doubleSided, m.EffectiveRipple);
+                    var draw = new Draw(parts, model, ToRaylib(m.EffectiveColor), new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.doubleSided, m.EffectiveRipple, r.bounds);
                     if (m.DrawsInTransparentPass)
                         seeThrough.Add((Vector3.DistanceSquared(r.bounds.center, eye), draw));
                     else
@@ -170,10 +169,15 @@ public static class LevelRenderBench
             {
                 long t0 = Stopwatch.GetTimestamp();
                 RL.BeginDrawing();
-                Matrix4x4? worldToMap = null;
-                if (level.shadows == ShadowQuality.Map && shadowMap.Render(system, camera))
+                ShadowMapPass? bound = null;
+                if (level.shadows == ShadowQuality.Map && shadowMap?.Size != level.shadowMapSize)
                 {
-                    worldToMap = shadowMap.LightViewProjection;
+                    shadowMap?.Dispose();
+                    shadowMap = new ShadowMapPass(CopyOf, level.shadowMapSize);
+                }
+                if (level.shadows == ShadowQuality.Map && shadowMap!.Render(system, camera))
+                {
+                    bound = shadowMap;
                     shadowMap.Bind();
                     Casters = shadowMap.CasterCount;
                 }
@@ -183,7 +187,7 @@ public static class LevelRenderBench
                 RL.DrawRectangleGradientV(0, 0, w, h, skyTop, skyBottom);
                 Bare3D.Begin(projection, view);
                 shader.SetFrame(lighting);
-                shader.SetShadows(worldToMap);
+                shader.SetShadows(bound);
                 Rlgl.DisableColorBlend();
                 foreach (var (_, d) in opaque)
                     DrawOne(d);
@@ -201,7 +205,7 @@ public static class LevelRenderBench
                     DrawOne(d);
                 }
                 Bare3D.End();
-                if (worldToMap is not null)
+                if (bound is not null)
                     ShadowMapPass.Unbind();
                 if (offscreen)
                     target.EndScene(width, height);
@@ -213,7 +217,7 @@ public static class LevelRenderBench
         unsafe void DrawOne(Draw d)
         {
             material.Maps[0].Color = d.Color;
-            material.Shader = shader.SetSurface(d.Glow, d.Unlit, d.Additive, false, d.Ripple);
+            material.Shader = shader.SetSurface(d.Glow, d.Unlit, d.Additive, false, d.Ripple, shadowMap?.Reaches(d.Box) ?? false);
             if (d.DoubleSided)
                 Rlgl.DisableBackfaceCulling();
             else
@@ -228,7 +232,7 @@ public static class LevelRenderBench
         public unsafe void Dispose()
         {
             RL.MemFree(material.Maps);
-            shadowMap.Dispose();
+            shadowMap?.Dispose();
             contact.Dispose();
             target.Dispose();
             uploads.Dispose();

@@ -16,7 +16,6 @@ static class Program
         ["levelrender"] = LevelRenderBench.Run,
         ["waterrender"] = WaterRenderBench.Run,
         ["tyreeffects"] = TyreEffectsBench.Run,
-        ["renderparts"] = RenderPartsBench.Run,
         ["resize"] = ResizeBench.Run,
         ["promo"] = PromoBench.Run,
         ["replay"] = ReplayBench.Run,
@@ -25,6 +24,7 @@ static class Program
     static readonly Dictionary<string, Func<TextWriter, IReadOnlyList<string>, int>> BenchesWithOptions = new()
     {
         ["level"] = LevelBench.Run,
+        ["renderparts"] = RenderPartsBench.Run,
     };
 
     static int Main(string[] args)

@@ -10,12 +10,12 @@ using RidgeHaul.Game.Level;
 namespace RidgeHaul.Bench;
 
 /// <summary>
-/// What each kind of drawn thing costs a frame of the heaviest level (by triangles): the truck put down before the
+/// What each kind of drawn thing costs a frame of the heaviest level (by frame cost): the truck put down before the
 /// ford, in each mud patch and on two stretches of track, driven a moment, its tracks filled to the tier's cap and its
 /// spray emitting, then the clock stopped so every frame of a view draws the same picture. Each kind (water, mud skins,
 /// terrain, scenery, the tyre-track pass, particles, the shadow pass, the smoothed off-screen target, ...) is switched
 /// off for a block in turn between blocks with everything on; the saving against the all-on blocks of the same round
-/// is its share. Needs a display at least 1920×1080.
+/// is its share. `renderparts --tier N` measures only the rows of quality level N. Needs a display at least 1920×1080.
 /// </summary>
 public static class RenderPartsBench
 {
@@ -29,26 +29,42 @@ public static class RenderPartsBench
     /// <summary>A kind of drawn thing and how to take it out of the frame and put it back.</summary>
     sealed record Kind(string Name, Action Off, Action On);
 
-    public static void Run(TextWriter output)
+    public static int Run(TextWriter output, IReadOnlyList<string> options)
     {
+        int? only = null;
+        if (options.Count == 2 && options[0] == "--tier" && int.TryParse(options[1], out int asked) && Rows.Any(r => r.Tier == asked))
+            only = asked;
+        else if (options.Count > 0)
+        {
+            Console.Error.WriteLine($"renderparts: unknown or incomplete option '{string.Join(" ", options)}' (known: --tier {string.Join("|", Rows.Select(r => r.Tier).Distinct())})");
+            return 2;
+        }
         if (!Display.Available(output, "renderparts"))
-            return;
-        var pick = HeaviestLevel.Find();
-        output.WriteLine($"renderparts: {pick}; no vsync, the clock stopped in each view, {Rounds}×{FramesPerBlock} frames per kind and view, alternating with all on");
-        output.WriteLine("  (a shared machine: absolute times are inflated by other work, compare the shares)");
-        foreach (var size in Rows.GroupBy(r => (r.Width, r.Height)))
+            return 0;
+        LevelPick pick = default;
+        var lines = new StringWriter();
+        foreach (var size in Rows.Where(r => only is null || r.Tier == only).GroupBy(r => (r.Width, r.Height)))
         {
             var profile = GameBuild.Panel();
             using var host = HeaviestLevelWindows.Open(profile, size.Key.Width, size.Key.Height);
+            if (pick.Scene is null)
+            {
+                QualitySettings.SetQualityLevel(3);
+                pick = HeaviestLevel.ByFrameCost(host, profile);
+            }
             foreach (var (width, height, tier) in size)
             {
                 QualitySettings.SetQualityLevel(tier);
                 pick.Select();
                 Scenes.LoadScene(pick.Scene);
                 host.Run(60);
-                Measure(output, host, width, height, tier);
+                Measure(lines, host, width, height, tier);
             }
         }
+        output.WriteLine($"renderparts: heaviest level by frame cost {pick}; no vsync, the clock stopped in each view, {Rounds}×{FramesPerBlock} frames per kind and view, alternating with all on");
+        output.WriteLine("  (a shared machine: absolute times are inflated by other work, compare the shares)");
+        output.Write(lines);
+        return 0;
     }
 
     static void Measure(TextWriter output, WindowHost host, int width, int height, int tier)
@@ -173,6 +189,15 @@ public static class RenderPartsBench
             kinds.Add(Swap("shadows (map and contact patches)", tier, level with { shadows = ShadowQuality.Disable }));
         if (level.shadows == ShadowQuality.Map)
             kinds.Add(Swap("shadow map only", tier, level with { shadows = ShadowQuality.Contact }));
+        if (level.shadows == ShadowQuality.Map)
+        {
+            var casters = renderers.Where(r => r.castShadows).ToArray();
+            kinds.Add(new Kind("shadow casters (the map drawn empty)", () => { foreach (var r in casters) r.castShadows = false; }, () => { foreach (var r in casters) r.castShadows = true; }));
+        }
+        if (level.shadows == ShadowQuality.Map)
+            kinds.Add(Swap($"shadow map at {level.shadowMapSize / 2} texels", tier, level with { shadowMapSize = level.shadowMapSize / 2 }));
+        if (level.lodBias > 1f)
+            kinds.Add(Swap("lod bias 1", tier, level with { lodBias = 1f }));
         if (SceneTarget.Needed(level))
             kinds.Add(Swap("off-screen target (smoothing, scale)", tier, level with { antiAliasing = 0, renderScale = 1f }));
         var drawn = renderers.Where(r => r.enabled).ToArray();

@@ -54,6 +54,8 @@ public static class LayoutHorizon
         var renderer = land.AddComponent<MeshRenderer>();
         renderer.mesh = b.ToMesh("FarLand");
         renderer.sharedMaterial = new Material(style.Name + " far land");
+        // Beyond the walls: what it would shade lies outside the drivable square, and drawing it into the sun's map costs every frame.
+        renderer.castShadows = false;
         return land;
     }
 

@@ -21,6 +21,8 @@ public static class WaterSurfaceMesh
     const float DarkDepth = 2.5f;
     /// <summary>Shallower than this the bed shows through more.</summary>
     const float ClearDepth = 0.8f;
+    /// <summary>Ground this far over the surface at all of a triangle's corners hides all of it (the bank is smooth at that scale).</summary>
+    const float Buried = 0.6f;
     static readonly Color Foam = new(0.88f, 0.92f, 0.9f, 0.75f);
 
     /// <param name="centre">World position of the surface's middle (its height is the water level).</param>
@@ -29,32 +31,56 @@ public static class WaterSurfaceMesh
     {
         ArgumentNullException.ThrowIfNull(field);
         int rings = Math.Clamp((int)MathF.Ceiling(radius / RingSpacing), 2, MaxRings);
-        var builder = new MeshBuilder();
-        int middle = builder.AddVertex(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f),
-            Colour(field, centre, Vector2.Zero, 0f, shallow, deep, deepRadius, rim: false));
+        int count = 1 + rings * Segments;
+        var offsets = new Vector2[count];
+        var colours = new Color[count];
+        var hidden = new bool[count];
         for (int r = 1; r <= rings; r++)
         {
             float reach = radius * r / rings;
             for (int s = 0; s < Segments; s++)
             {
                 float angle = s * MathF.Tau / Segments;
-                var offset = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * reach;
-                builder.AddVertex(new Vector3(offset.X, 0, offset.Y), Vector3.UnitY, new Vector2(0.5f + offset.X / (2 * radius), 0.5f - offset.Y / (2 * radius)),
-                    Colour(field, centre, offset, reach, shallow, deep, deepRadius, rim: r == rings));
+                int i = 1 + (r - 1) * Segments + s;
+                offsets[i] = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * reach;
+                colours[i] = Colour(field, centre, offsets[i], reach, shallow, deep, deepRadius, rim: r == rings);
+                hidden[i] = field.SampleHeight(centre.X + offsets[i].X, centre.Z + offsets[i].Y) - centre.Y > Buried;
             }
         }
+        var builder = new MeshBuilder();
+        var index = new int[count];
+        Array.Fill(index, -1);
+        index[0] = builder.AddVertex(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f),
+            Colour(field, centre, Vector2.Zero, 0f, shallow, deep, deepRadius, rim: false));
         for (int s = 0; s < Segments; s++)
-            builder.AddTriangle(middle, 1 + s, 1 + (s + 1) % Segments);
+            Triangle(0, 1 + s, 1 + (s + 1) % Segments);
         for (int r = 1; r < rings; r++)
         {
             int inner = 1 + (r - 1) * Segments, outer = inner + Segments;
             for (int s = 0; s < Segments; s++)
             {
                 int next = (s + 1) % Segments;
-                builder.AddQuad(inner + s, outer + s, outer + next, inner + next);
+                Triangle(inner + s, outer + s, outer + next);
+                Triangle(inner + s, outer + next, inner + next);
             }
         }
         return builder.ToMesh("WaterSurface");
+
+        // Under the bank at every corner: software GL would pay for its vertices and a depth test for every pixel it covers.
+        void Triangle(int a, int b, int c)
+        {
+            if (hidden[a] && hidden[b] && hidden[c])
+                return;
+            builder.AddTriangle(Vertex(a), Vertex(b), Vertex(c));
+        }
+
+        int Vertex(int i)
+        {
+            if (index[i] < 0)
+                index[i] = builder.AddVertex(new Vector3(offsets[i].X, 0, offsets[i].Y), Vector3.UnitY,
+                    new Vector2(0.5f + offsets[i].X / (2 * radius), 0.5f - offsets[i].Y / (2 * radius)), colours[i]);
+            return index[i];
+        }
     }
 
     static Color Colour(Heightfield field, Vector3 centre, Vector2 offset, float fromCentre, Color shallow, Color deep, float deepRadius, bool rim)

@@ -60,8 +60,8 @@ internal sealed class LitProgram : IDisposable
 
     /// <summary>Sends the frame's lighting and the shadow map's projection unless this program already has them.</summary>
     /// <param name="frameSerial">Changes whenever <paramref name="lighting"/> was filled anew.</param>
-    /// <param name="shadowSerial">Changes whenever <paramref name="worldToMap"/> was set anew.</param>
-    public void Bring(SceneLighting lighting, int frameSerial, Matrix4x4? worldToMap, int shadowSerial)
+    /// <param name="shadowSerial">Changes whenever <paramref name="shadows"/> was set anew.</param>
+    public void Bring(SceneLighting lighting, int frameSerial, ShadowMapPass? shadows, int shadowSerial)
     {
         if (frameSent != frameSerial)
         {
@@ -70,8 +70,8 @@ internal sealed class LitProgram : IDisposable
         }
         if (shadowsSent != shadowSerial)
         {
-            if (worldToMap is { } m)
-                SendShadows(m);
+            if (shadows is not null)
+                SendShadows(shadows.LightViewProjection, shadows.Size);
             shadowsSent = shadowSerial;
         }
     }
@@ -109,13 +109,13 @@ internal sealed class LitProgram : IDisposable
         }
     }
 
-    void SendShadows(Matrix4x4 worldToMap)
+    void SendShadows(Matrix4x4 worldToMap, int mapSize)
     {
         if (lightVP < 0)
             return;
         RL.SetShaderValueMatrix(Shader, lightVP, Matrix4x4.Transpose(worldToMap));
-        float texel = 2 * ShadowMapPass.Radius / ShadowMapPass.Size;
-        RL.SetShaderValue(Shader, shadowTexel, new Vector2(1f / ShadowMapPass.Size), ShaderUniformDataType.Vec2);
+        float texel = 2 * ShadowMapPass.Radius / mapSize;
+        RL.SetShaderValue(Shader, shadowTexel, new Vector2(1f / mapSize), ShaderUniformDataType.Vec2);
         // About a texel and a half off the surface along its normal, and a few centimetres of depth: no acne, and
         // too little to lift a shadow visibly off the foot of whatever casts it.
         RL.SetShaderValue(Shader, shadowNormalOffset, texel * 1.5f, ShaderUniformDataType.Float);

@@ -13,18 +13,15 @@ internal sealed class LitShader : IDisposable
     readonly LitProgram?[] programs = new LitProgram?[(int)LitFeatures.All + 1];
     SceneLighting lighting = new();
     int frameSerial, shadowSerial;
-    Matrix4x4? worldToMap;
+    ShadowMapPass? shadows;
 
     /// <summary>Compiles the plain program at once, so a shader that does not build fails here rather than mid-frame.</summary>
     public LitShader() => Program(LitFeatures.None);
 
-    /// <summary>
-    /// Shadows from the sun's depth map for the draws that follow, or none. <paramref name="map"/> takes world
-    /// points to the map's clip space (row vectors).
-    /// </summary>
-    public void SetShadows(Matrix4x4? map)
+    /// <summary>Shadows from the sun's depth map (rendered and bound) for the draws that follow, or none.</summary>
+    public void SetShadows(ShadowMapPass? map)
     {
-        worldToMap = map;
+        shadows = map;
         shadowSerial++;
     }
 
@@ -40,7 +37,8 @@ internal sealed class LitShader : IDisposable
     /// the surface with the returned shader.
     /// </summary>
     /// <param name="rippleStrength">0 for a still surface; up to 1 for water.</param>
-    public Shader SetSurface(Vector3 emissionColor, bool isUnlit, bool isAdditive, bool isTextured, float rippleStrength = 0f)
+    /// <param name="inShadowMap">False for a surface wholly outside the square the shadow map covers: it would read full sun everywhere.</param>
+    public Shader SetSurface(Vector3 emissionColor, bool isUnlit, bool isAdditive, bool isTextured, float rippleStrength = 0f, bool inShadowMap = true)
     {
         var features = LitFeatures.None;
         if (isTextured)
@@ -48,12 +46,12 @@ internal sealed class LitShader : IDisposable
         if (rippleStrength > 0f)
             features |= LitFeatures.Ripple;
         // An unlit surface takes no light, so neither shadow nor beams change it.
-        if (!isUnlit && worldToMap is not null)
+        if (!isUnlit && inShadowMap && shadows is not null)
             features |= LitFeatures.ShadowMap;
         if (!isUnlit && lighting.SpotCount > 0)
             features |= LitFeatures.Spots;
         var program = Program(features);
-        program.Bring(lighting, frameSerial, worldToMap, shadowSerial);
+        program.Bring(lighting, frameSerial, shadows, shadowSerial);
         program.SetSurface(emissionColor, isUnlit, isAdditive, rippleStrength);
         return program.Shader;
     }

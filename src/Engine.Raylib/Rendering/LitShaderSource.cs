@@ -221,7 +221,10 @@ internal static class LitShaderSource
                 vec2 slope = d1 * (cos(a1) * 0.5) + d2 * (cos(a2) * 0.35) + d3 * (cos(a3) * 0.2);
                 vec3 n = normalize(vec3(-slope.x * ripple * 0.35, 1.0, -slope.y * ripple * 0.35));
                 vec3 toEye = normalize(cameraPos - fragWorldPos);
-                float glint = pow(max(dot(n, normalize(toEye - sunDir)), 0.0), 60.0) * ripple;
+                // A tight highlight: the 64th power by squaring, far cheaper in software GL than pow().
+                float glint = max(dot(n, normalize(toEye - sunDir)), 0.0);
+                glint *= glint; glint *= glint; glint *= glint; glint *= glint; glint *= glint; glint *= glint;
+                glint *= ripple;
                 float swell = sin(a1) * 0.5 + sin(a2) * 0.35 + sin(a3) * 0.2;
                 float across = 1.0 - max(dot(n, toEye), 0.0);
                 rgb = rgb * (1.0 + swell * 0.07 * ripple) + sunColor * (glint * 0.6);

@@ -51,14 +51,18 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             scene.BeginFrame();
             var level = QualitySettings.Levels[system.QualityLevel];
-            Matrix4x4? worldToShadowMap = null;
+            ShadowMapPass? boundShadows = null;
             if (level.shadows == ShadowQuality.Map && system.MainCamera is { } viewer)
             {
-                // Made the first time a level asks for it, kept after (a change of level takes effect at once).
-                shadowMap ??= new ShadowMapPass(meshes.Get);
+                // Made the first time a level asks for it, remade when a level asks for another size.
+                if (shadowMap?.Size != level.shadowMapSize)
+                {
+                    shadowMap?.Dispose();
+                    shadowMap = new ShadowMapPass(meshes.Get, level.shadowMapSize);
+                }
                 if (shadowMap.Render(system, viewer))
                 {
-                    worldToShadowMap = shadowMap.LightViewProjection;
+                    boundShadows = shadowMap;
                     shadowMap.Bind();
                 }
             }
@@ -70,11 +74,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
                 if (cameras.Count == 0)
                     RL.ClearBackground(RlColor.Black);
                 foreach (var camera in cameras)
-                    scene.Draw(system, camera, sceneWidth, sceneHeight, worldToShadowMap);
+                    scene.Draw(system, camera, sceneWidth, sceneHeight, boundShadows);
             }
             finally
             {
-                if (worldToShadowMap is not null)
+                if (boundShadows is not null)
                     ShadowMapPass.Unbind();
                 if (offscreen)
                     sceneTarget.EndScene(width, height);

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly Texture2D white;
     RlMaterial surface;
     bool contactShadowsLaid;
+    ShadowMapPass? shadowMap;
 
     public SceneDrawer(LitShader shader, MeshUploads meshes, TextureUploads textures)
     {
@@ -45,8 +46,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         contactShadowsLaid = false;
     }
 
-    /// <param name="worldToShadowMap">The sun's depth map projection when the map is bound, else null.</param>
-    public void Draw(RenderSystem system, Camera camera, int width, int height, Matrix4x4? worldToShadowMap)
+    /// <param name="shadowMap">The sun's depth map when it is rendered and bound, else null.</param>
+    public void Draw(RenderSystem system, Camera camera, int width, int height, ShadowMapPass? shadowMap)
     {
         SkyPainter.Paint(camera, width, height);
         ViewMatrices.Begin(camera);
@@ -54,7 +55,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             SceneLightingBuilder.Fill(lighting, system, camera);
             shader.SetFrame(lighting);
-            shader.SetShadows(worldToShadowMap);
+            shader.SetShadows(shadowMap);
+            this.shadowMap = shadowMap;
 
             var eye = camera.transform.position;
             transparent.Clear();
@@ -127,12 +129,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (parts.Length == 0)
             return;
         var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+        bool inShadowMap = shadowMap?.Reaches(r.bounds) ?? false;
         foreach (var m in r.DrawMaterials)
         {
             var material = m ?? FallbackMaterial;
             if (material.DrawsInTransparentPass != transparentPass)
                 continue;
-            Apply(material);
+            Apply(material, inShadowMap);
             foreach (var part in parts)
             {
                 RL.DrawMesh(part, surface, model);
@@ -141,12 +144,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    void Apply(Material m)
+    void Apply(Material m, bool inShadowMap)
     {
         surface.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.EffectiveColor);
         surface.Maps[(int)MaterialMapIndex.Albedo].Texture = m.mainTexture is { } tex ? textures.Get(tex) : white;
         var glow = m.EffectiveEmission;
-        surface.Shader = shader.SetSurface(new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.mainTexture is not null, m.EffectiveRipple);
+        surface.Shader = shader.SetSurface(new Vector3(glow.r, glow.g, glow.b), m.unlit, m.additive, m.mainTexture is not null, m.EffectiveRipple, inShadowMap);
         if (m.doubleSided)
             Rlgl.DisableBackfaceCulling();
         else

@@ -11,7 +11,6 @@ namespace RidgeHaul.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class ShadowMapPass : IDisposable
 {
-    public const int Size = 2048;
     /// <summary>Half the side of the square covered, in metres.</summary>
     public const float Radius = 48f;
     const float Depth = 160f;
@@ -35,18 +34,22 @@ internal sealed unsafe class ShadowMapPass : IDisposable
     readonly uint depthTexture;
     readonly RenderTexture2D target;
     RlMaterial material;
+    Matrix4x4 sunView;
 
     /// <param name="partsOf">The uploaded parts of a mesh, from whoever owns its GPU copy.</param>
-    public ShadowMapPass(Func<Mesh, RlMesh[]> partsOf)
+    /// <param name="size">Texels along each side of the map (the quality level's).</param>
+    public ShadowMapPass(Func<Mesh, RlMesh[]> partsOf, int size)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 64);
         this.partsOf = partsOf;
+        Size = size;
         shader = RL.LoadShaderFromMemory(Vertex, Fragment);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The shadow depth shader did not compile; see the raylib lines in the log");
         material = RL.LoadMaterialDefault();
         material.Shader = shader;
         uint fbo = Rlgl.LoadFramebuffer();
-        depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(fbo, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo))
             throw new InvalidOperationException("The shadow map's framebuffer is incomplete");
@@ -54,10 +57,13 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         target = new RenderTexture2D
         {
             Id = fbo,
-            Texture = new Texture2D { Id = 0, Width = Size, Height = Size },
-            Depth = new Texture2D { Id = depthTexture, Width = Size, Height = Size },
+            Texture = new Texture2D { Id = 0, Width = size, Height = size },
+            Depth = new Texture2D { Id = depthTexture, Width = size, Height = size },
         };
     }
+
+    /// <summary>Texels along each side.</summary>
+    public int Size { get; }
 
     /// <summary>World to the map's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -87,6 +93,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         float texel = 2 * Radius / Size;
         float sx = MathF.Round(inSun.X / texel) * texel, sy = MathF.Round(inSun.Y / texel) * texel;
         var view = turn * Matrix4x4.CreateTranslation(-sx, -sy, -(inSun.Z + Depth));
+        sunView = view;
         var projection = OrthographicGl(Radius, 0f, 2 * Depth);
         LightViewProjection = view * projection;
 
@@ -104,10 +111,7 @@ internal sealed unsafe class ShadowMapPass : IDisposable
             {
                 if (renderers[i] is not MeshRenderer { castShadows: true, mesh: { } mesh } r || !SceneDrawer.HasMaterial(r, transparentPass: false))
                     continue;
-                var box = r.bounds;
-                var at = Vector3.Transform(box.center, view);
-                float reach = Radius + box.extents.Length();
-                if (MathF.Abs(at.X) > reach || MathF.Abs(at.Y) > reach)
+                if (!Reaches(r.bounds))
                     continue;
                 var parts = partsOf(mesh);
                 if (parts.Length == 0)
@@ -127,6 +131,17 @@ internal sealed unsafe class ShadowMapPass : IDisposable
         }
         CasterCount = casters;
         return true;
+    }
+
+    /// <summary>
+    /// Whether anything inside <paramref name="box"/> may fall within the square the map covers (seen along the
+    /// sunlight), as a caster or a receiver; valid after <see cref="Render"/>.
+    /// </summary>
+    public bool Reaches(in Bounds box)
+    {
+        var at = Vector3.Transform(box.center, sunView);
+        float reach = Radius + box.extents.Length();
+        return MathF.Abs(at.X) <= reach && MathF.Abs(at.Y) <= reach;
     }
 
     /// <summary>Makes the map readable by the lit shader for the draws that follow.</summary>

@@ -18,9 +18,10 @@ public enum ShadowQuality
 /// <param name="particleDensity">Scales particle emission rates.</param>
 /// <param name="pixelLightCount">How many spot and how many point lights are drawn at once.</param>
 /// <param name="shadows">How shadows are drawn.</param>
+/// <param name="shadowMapSize">Texels along each side of the sun's depth map, where <paramref name="shadows"/> draws one.</param>
 /// <param name="renderScale">Size of the 3D view's pixels against the screen's (1 full; less draws it smaller and scales it up; the 2D layers stay sharp).</param>
 public readonly record struct QualityLevel(string name, int antiAliasing, float lodBias, float particleDensity, int pixelLightCount,
-    ShadowQuality shadows, float renderScale);
+    ShadowQuality shadows, int shadowMapSize, float renderScale);
 
 /// <summary>
 /// Quality levels 0 (fastest) to 5 (best). The level lasts for the runtime's whole life, across scenes, and is
@@ -35,12 +36,12 @@ public static class QualitySettings
 
     internal static readonly QualityLevel[] Levels =
     [
-        new("Fastest", 0, 0.5f, 0.25f, 1, ShadowQuality.Disable, 0.6f),
-        new("Fast", 0, 0.6f, 0.4f, 2, ShadowQuality.Disable, 0.75f),
-        new("Simple", 0, 0.75f, 0.6f, 2, ShadowQuality.Contact, 1f),
-        new("Good", 0, 1f, 0.8f, 4, ShadowQuality.Contact, 1f),
-        new("Beautiful", 4, 1f, 1f, 4, ShadowQuality.Map, 1f),
-        new("Fantastic", 4, 1.25f, 1f, 4, ShadowQuality.Map, 1f),
+        new("Fastest", 0, 0.5f, 0.25f, 1, ShadowQuality.Disable, 0, 0.6f),
+        new("Fast", 0, 0.6f, 0.4f, 2, ShadowQuality.Disable, 0, 0.75f),
+        new("Simple", 0, 0.75f, 0.6f, 2, ShadowQuality.Contact, 0, 1f),
+        new("Good", 0, 1f, 0.8f, 4, ShadowQuality.Contact, 0, 1f),
+        new("Beautiful", 4, 1f, 1f, 4, ShadowQuality.Map, 1024, 1f),
+        new("Fantastic", 4, 1.25f, 1f, 4, ShadowQuality.Map, 1024, 1f),
     ];
 
     public static string[] names => Levels.Select(l => l.name).ToArray();
