@@ -21,8 +21,9 @@ internal static class LitShaderSource
         var header = new System.Text.StringBuilder("#version 330\n");
         if (features.HasFlag(LitFeatures.Textured))
             header.Append("#define TEXTURED\n");
+        // Four texels in one fetch where the driver has it (its define then says so); four samples otherwise.
         if (features.HasFlag(LitFeatures.ShadowMap))
-            header.Append("#define SHADOW_MAP\n");
+            header.Append("#extension GL_ARB_texture_gather : enable\n#define SHADOW_MAP\n");
         if (features.HasFlag(LitFeatures.Spots))
             header.Append("#define SPOTS\n");
         if (features.HasFlag(LitFeatures.Ripple))
@@ -165,12 +166,18 @@ internal static class LitShaderSource
             float z = p.z - shadowBias;
             vec2 st = p.xy / shadowTexel - 0.5;
             vec2 f = fract(st);
+            #ifdef GL_ARB_texture_gather
+            // Gathered at the corner the four texels share: w, z along the lower row, x, y along the upper.
+            vec4 g = step(vec4(z), textureGather(shadowMap, (floor(st) + 1.0) * shadowTexel));
+            float lit = mix(mix(g.w, g.z, f.x), mix(g.x, g.y, f.x), f.y);
+            #else
             vec2 at = (floor(st) + 0.5) * shadowTexel;
             float a = step(z, texture(shadowMap, at).r);
             float b = step(z, texture(shadowMap, at + vec2(shadowTexel.x, 0.0)).r);
             float c = step(z, texture(shadowMap, at + vec2(0.0, shadowTexel.y)).r);
             float d = step(z, texture(shadowMap, at + shadowTexel).r);
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            #endif
             return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
         #endif
