@@ -7,7 +7,7 @@ namespace RidgeHaul.Engine.Raylib;
 /// The sun's depth map for the quality levels that draw real shadows. The map covers a square of the ground around
 /// the view (mostly ahead of the camera), seen straight along the sunlight. Its centre moves only in whole texels in
 /// the sun's frame, so shadow edges stay put as the camera moves instead of shimmering. Only renderers that cast
-/// (terrain does not) and lie inside the square are drawn into it, depth only.
+/// (terrain does not), lie inside the square and span more than a couple of texels are drawn into it, depth only.
 /// </summary>
 internal sealed unsafe class ShadowMapPass : IDisposable
 {
@@ -111,7 +111,9 @@ internal sealed unsafe class ShadowMapPass : IDisposable
             {
                 if (renderers[i] is not MeshRenderer { castShadows: true, mesh: { } mesh } r || !SceneDrawer.HasMaterial(r, transparentPass: false))
                     continue;
-                if (!Reaches(r.bounds))
+                var box = r.bounds;
+                // A caster under two texels across darkens a texel or so, which the lookup's blend smears away.
+                if (box.extents.Length() < texel || !Reaches(box))
                     continue;
                 var parts = partsOf(mesh);
                 if (parts.Length == 0)
