@@ -20,6 +20,7 @@ static class GameLauncher
     {
         errors ??= Console.Error;
         var profile = options.Menu == MenuBuild.Classic ? ClassicBuild.Classic() : GameBuild.Panel();
+        Behaviour.PrepareTypes(typeof(GameBuild).Assembly, typeof(Game.UI.UIManager).Assembly, typeof(HostBridge).Assembly, typeof(Behaviour).Assembly);
         if (options.ListControls)
         {
             ControlListing.Write(ControlCatalogue.Of(profile), Console.Out);

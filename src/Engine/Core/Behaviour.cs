@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace RidgeHaul.Engine;
 
@@ -33,6 +34,10 @@ public abstract class Behaviour : Component
     public bool isActiveAndEnabled => enabledValue && IsAlive && gameObject.activeInHierarchy;
 
     protected internal override void OnAttached() => Traits = BehaviourTraitsCache.For(GetType());
+
+    /// <summary>Looks, on a worker, at which callbacks each behaviour type of <paramref name="assemblies"/> overrides,
+    /// which the engine otherwise finds out as the first of each type is added (a level's first frame adds hundreds).</summary>
+    public static void PrepareTypes(params Assembly[] assemblies) => BehaviourTraitsCache.PrepareInBackground(assemblies);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -20,6 +20,28 @@ internal static class BehaviourTraitsCache
 
     public static BehaviourTraits For(Type type) => Cache.GetOrAdd(type, Find);
 
+    /// <summary>Finds the traits of every behaviour type in <paramref name="assemblies"/> on a worker: the reflection a
+    /// level's first frame would otherwise do, type by type, as each is first added.</summary>
+    public static void PrepareInBackground(IReadOnlyList<Assembly> assemblies) => _ = Task.Run(() =>
+    {
+        foreach (var assembly in assemblies)
+            foreach (var type in TypesOf(assembly))
+                if (type is { IsAbstract: false } && type.IsSubclassOf(typeof(Behaviour)))
+                    For(type);
+    });
+
+    static IEnumerable<Type?> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types;
+        }
+    }
+
     static BehaviourTraits Find(Type type)
     {
         var traits = BehaviourTraits.None;
