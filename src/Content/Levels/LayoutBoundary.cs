@@ -20,6 +20,10 @@ public static class LayoutBoundary
     public const float Far = LayoutTerrain.Size - Inset;
 
     const float Thickness = 4f;
+
+    // The solid stands this far over the drawn top: a truck thrown high by a crash inside still meets the wall (and
+    // not the edge of its top, where a wheel would find ground to spring off) rather than the land beyond.
+    const float Headroom = 30f;
     const float Stretch = 7.8f;
     const float LogWidth = 1.2f;
 
@@ -106,7 +110,7 @@ public static class LayoutBoundary
                 var (bottom, top) = Heights(field, side, i * length, (i + 1) * length, style, random);
                 // The end stretches run on past the corner, under the next side's wall, so no gap opens there.
                 float from = i * length - (i == 0 ? Thickness : 0f), to = (i + 1) * length + (i == stretches - 1 ? Thickness : 0f);
-                Solid(holder.transform, $"Wall{s}_{i}", side, from, to, bottom, top);
+                Solid(holder.transform, $"Wall{s}_{i}", side, from, to, bottom, top + Headroom);
                 Draw(drawn, style, field, side, i * length, (i + 1) * length, top, random);
             }
             var look = new GameObject($"WallLook{s}");

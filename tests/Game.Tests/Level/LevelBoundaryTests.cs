@@ -12,9 +12,8 @@ namespace RidgeHaul.Game.Tests.Level;
 
 /// <summary>
 /// Every level is closed: a truck sent off the start pad at its own top speed in sixteen directions with the accelerator
-/// held never gets past the walled square (beyond the give of a hard contact), never sinks under the ground and is not
-/// thrown up by the wall it meets; it ends on its wheels, or stopped against the boundary. A truck may stop at a tree on
-/// the way. The first truck and the quickest run every level. A run is short (it ends once the truck has stood still for
+/// held never gets past the walled square (beyond the give of a hard contact), never sinks under the ground, and is
+/// neither thrown up nor rolled over by the wall it meets. A truck may stop at a tree on the way, or roll at a rock. The first truck and the quickest run every level. A run is short (it ends once the truck has stood still for
 /// a second), so a level costs a few seconds a truck.
 /// </summary>
 public class LevelBoundaryTests(ITestOutputHelper output)
@@ -83,7 +82,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
             body.velocity = Vector3.Transform(Vector3.UnitZ, heading) * speed;
             float ride = float.NaN, worstOut = float.MinValue, worstSink = float.MinValue, kick = 0f, lift = 0f, meetSpeed = 0f, climbBefore = 0f;
             float carried = 0f;
-            bool metWall = false;
+            bool metWall = false, uprightOnArrival = false, tipped = false;
             int still = 0, frames = 0, sinceArrival = int.MaxValue;
             float OffTheGround()
             {
@@ -122,6 +121,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                     // A truck reaching the wall still in the air from a bump carries on up to its own top; only
                     // height past that is the wall's doing.
                     carried = MathF.Max(ride, clearance + climbBefore * climbBefore / (2f * 9.81f));
+                    uprightOnArrival = body.transform.up.Y > 0.8f;
                     meetSpeed = MathF.Max(meetSpeed, across);
                     metWall = true;
                     sinceArrival = 0;
@@ -130,6 +130,9 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                     sinceArrival = 0;
                 else if (sinceArrival < int.MaxValue)
                     sinceArrival++;
+                // A second after it leaves the wall (or when the run ends against it) a truck that came upright still is.
+                if (sinceArrival == 60)
+                    tipped |= uprightOnArrival && body.transform.up.Y < 0.5f;
                 if (reaching || sinceArrival <= 30)
                 {
                     kick = MathF.Max(kick, OffTheGround() - climbBefore);
@@ -139,8 +142,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
             }
             var end = body.transform.position;
             bool upright = body.transform.up.Y > 0.5f;
-            bool againstTheWall = MathF.Min(MathF.Min(end.X - LayoutBoundary.Near, LayoutBoundary.Far - end.X),
-                MathF.Min(end.Z - LayoutBoundary.Near, LayoutBoundary.Far - end.Z)) < 7f;
+            tipped |= sinceArrival < 60 && uprightOnArrival && !upright;
             atWalls += metWall ? 1 : 0;
             output.WriteLine($"{(classic ? "classic" : "panel")} truck {truck}, {MapCatalogue.All[map].Style.Name} {level}, heading {yaw,5:F1}°: " +
                              $"ends at ({end.X:F0}, {end.Z:F0}) after {frames / 60f:F1} s, " +
@@ -155,9 +157,9 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                 failures.Add($"{yaw}°: the wall threw it up at {kick:F1} m/s");
             if (lift > 2.5f)
                 failures.Add($"{yaw}°: {lift:F1} m off the ground at the wall");
-            // It ends on its wheels, or stopped against the boundary (a glancing crash at speed may roll it there).
-            if (metWall && !upright && !againstTheWall)
-                failures.Add($"{yaw}°: ended on its side at ({end.X:F0}, {end.Z:F0}), away from the walls");
+            // The wall does not roll a truck that came to it on its wheels (a rock on the way may, before or after).
+            if (tipped)
+                failures.Add($"{yaw}°: the wall rolled it onto its side");
         }
         Assert.Empty(failures);
         // Trees and rocks stop some runs short; most must get to a wall, or the walls were never tried.
