@@ -58,7 +58,7 @@ public static class LayoutBoundary
         ArgumentNullException.ThrowIfNull(field);
         foreach (var side in Sides)
         {
-            var before = Copy(field);
+            var before = field.Copy();
             var inward = side.Inward;
             for (int iz = 0; iz <= field.cellsZ; iz++)
                 for (int ix = 0; ix <= field.cellsX; ix++)
@@ -80,15 +80,6 @@ public static class LayoutBoundary
                     field.SetHeight(ix, iz, h + (foot - h) * blend);
                 }
         }
-    }
-
-    static Heightfield Copy(Heightfield field)
-    {
-        var copy = new Heightfield(field.cellsX, field.cellsZ, field.cellSize, field.origin);
-        for (int iz = 0; iz <= field.cellsZ; iz++)
-            for (int ix = 0; ix <= field.cellsX; ix++)
-                copy.SetHeight(ix, iz, field.GetHeight(ix, iz));
-        return copy;
     }
 
     public static void Build(Transform parent, MapStyle style, Heightfield field, int seed)

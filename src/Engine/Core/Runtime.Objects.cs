@@ -62,9 +62,9 @@ public sealed partial class Runtime
     }
 
     /// <summary>
-    /// Every live object in <see cref="AllObjects"/> order, in a list lent for one look through the scene: the finders
-    /// do that several times a second while a level runs, and an iterator per object was most of a frame's garbage.
-    /// Whoever holds the list changes no hierarchy and hands it back (dispose) when done.
+    /// Every live object, persistent ones first, depth-first in hierarchy order, in a list lent for one look through
+    /// the scene: the finders do that several times a second while a level runs, and an iterator per object was most
+    /// of a frame's garbage. Whoever holds the list hands it back (dispose) when done.
     /// </summary>
     internal LentObjects LendObjects()
     {
@@ -97,30 +97,6 @@ public sealed partial class Runtime
         var t = root.transform;
         for (int i = 0; i < t.childCount; i++)
             GatherSubtree(t.GetChild(i).gameObject, into);
-    }
-
-    /// <summary>Every live object, persistent ones first, depth-first in hierarchy order.</summary>
-    internal IEnumerable<GameObject> AllObjects()
-    {
-        foreach (var scene in new[] { persistentScene, activeScene })
-        {
-            for (int i = 0; i < scene.Roots.Count; i++)
-            {
-                foreach (var go in Subtree(scene.Roots[i]))
-                    yield return go;
-            }
-        }
-    }
-
-    static IEnumerable<GameObject> Subtree(GameObject root)
-    {
-        if (!root.IsAlive)
-            yield break;
-        yield return root;
-        var t = root.transform;
-        for (int i = 0; i < t.childCount; i++)
-            foreach (var go in Subtree(t.GetChild(i).gameObject))
-                yield return go;
     }
 
     // During a build, objects that gain components or become active (old ones too) wake with the rest at its end.

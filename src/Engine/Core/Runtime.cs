@@ -274,10 +274,11 @@ public sealed partial class Runtime : IDisposable
     {
         if (disposed)
             return;
-        foreach (var go in AllObjects())
-            foreach (var c in go.Components)
-                if (c is Behaviour { EnableDelivered: true } b)
-                    b.Safely(static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        using (var all = LendObjects())
+            foreach (var go in all.Objects)
+                foreach (var c in go.Components)
+                    if (c is Behaviour { EnableDelivered: true } b)
+                        b.Safely(static x => x.OnApplicationQuit(), "OnApplicationQuit");
         for (int i = 0; i < systems.Count; i++)
         {
             var system = systems[i];

@@ -54,7 +54,8 @@ internal static class ControlFinder
     public static List<T> Named<T>(Runtime runtime, string name) where T : Component
     {
         var found = new List<T>();
-        foreach (var go in runtime.AllObjects())
+        using var all = runtime.LendObjects();
+        foreach (var go in all.Objects)
             if (go.name == name && go.GetComponent<T>() is { } c)
                 found.Add(c);
         return found;

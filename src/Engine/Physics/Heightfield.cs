@@ -26,6 +26,15 @@ public sealed class Heightfield
         surfaces = new SurfaceKind[cellsX * cellsZ];
     }
 
+    /// <summary>A separate field with the same grid, heights and surfaces.</summary>
+    public Heightfield Copy()
+    {
+        var copy = new Heightfield(cellsX, cellsZ, cellSize, origin);
+        heights.CopyTo(copy.heights, 0);
+        surfaces.CopyTo(copy.surfaces, 0);
+        return copy;
+    }
+
     public int cellsX { get; }
     public int cellsZ { get; }
     public float cellSize { get; }
