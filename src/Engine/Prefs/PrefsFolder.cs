@@ -14,10 +14,12 @@ internal sealed class PrefsFolder : IDisposable
     readonly string directory;
     readonly string fileName;
     readonly string stem;
+    readonly TimeProvider clock;
     FileStream? lockFile;
 
-    public PrefsFolder(string directory, string fileName)
+    public PrefsFolder(string directory, string fileName, TimeProvider clock)
     {
+        this.clock = clock;
         if (!Path.IsPathFullyQualified(directory))
             throw new ArgumentException($"The settings folder must be an absolute path, not '{directory}'.", nameof(directory));
         if (fileName.Length == 0 || fileName is "." or ".." || Path.GetFileName(fileName) != fileName)
@@ -141,12 +143,10 @@ internal sealed class PrefsFolder : IDisposable
 
     string MoveAside()
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string target = Path.Combine(directory, $"{stem}.corrupt-{stamp}");
-        for (int n = 2; File.Exists(target); n++)
-            target = Path.Combine(directory, $"{stem}.corrupt-{stamp}-{n}");
+        string stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         try
         {
+            string target = Path.Combine(directory, $"{stem}.corrupt-{stamp}{SameStampSuffix(stamp)}");
             if (FileFacts.Of(FilePath).Kind == FileKind.Directory)
                 Directory.Move(FilePath, target);
             else
@@ -158,6 +158,25 @@ internal sealed class PrefsFolder : IDisposable
         {
             return $"could not move it aside ({e.Message})";
         }
+    }
+
+    /// <summary>
+    /// Copies moved aside in the same millisecond are numbered on from the highest number there: pruning removes the
+    /// lowest first, so taking a freed lower name would make the newest copy look the oldest and be pruned next.
+    /// </summary>
+    string SameStampSuffix(string stamp)
+    {
+        string prefix = $"{stem}.corrupt-{stamp}";
+        int highest = 0;
+        foreach (string path in Directory.GetFiles(directory, prefix + "*"))
+        {
+            string rest = Path.GetFileName(path)[prefix.Length..];
+            if (rest.Length == 0)
+                highest = Math.Max(highest, 1);
+            else if (rest[0] == '-' && int.TryParse(rest.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                highest = Math.Max(highest, n);
+        }
+        return highest == 0 ? "" : $"-{highest + 1}";
     }
 
     void PruneCorruptCopies()

@@ -31,8 +31,14 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Opens the settings file <paramref name="fileName"/> in <paramref name="directory"/> (an absolute path),
     /// taking the folder's lock. When another running copy holds it, this store keeps its values in memory only.</summary>
     public PrefsStore(string directory, string fileName = "prefs.txt")
+        : this(directory, fileName, TimeProvider.System)
     {
-        folder = new PrefsFolder(directory, fileName);
+    }
+
+    /// <summary>As the public constructor, with the clock that stamps moved-aside copies.</summary>
+    internal PrefsStore(string directory, string fileName, TimeProvider clock)
+    {
+        folder = new PrefsFolder(directory, fileName, clock);
         entries = folder.Load(out bool fromBackup);
         // Loaded from the backup: write the main file again at the next flush.
         if (fromBackup)

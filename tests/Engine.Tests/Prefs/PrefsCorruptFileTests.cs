@@ -89,13 +89,21 @@ public sealed class PrefsCorruptFileTests : IDisposable
         Assert.Contains("backup is unusable", Assert.Single(folder.Errors), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void OnlyTheLastThreeBrokenCopiesAreKept()
+    sealed class FrozenClock : TimeProvider
     {
+        public override DateTimeOffset GetUtcNow() => new(2026, 12, 25, 12, 0, 0, TimeSpan.Zero);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyTheLastThreeBrokenCopiesAreKept(bool allInOneMillisecond)
+    {
+        TimeProvider clock = allInOneMillisecond ? new FrozenClock() : TimeProvider.System;
         for (int i = 1; i <= 5; i++)
         {
             File.WriteAllText(folder.MainFile, $"garbage {i}");
-            new PrefsStore(folder.Dir).Dispose();
+            new PrefsStore(folder.Dir, "prefs.txt", clock).Dispose();
         }
 
         string[] kept = folder.CorruptCopies.Select(File.ReadAllText).ToArray();
