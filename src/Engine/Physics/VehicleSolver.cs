@@ -23,6 +23,9 @@ internal sealed class VehicleSolver
     const float SlipSpeedFloor = 1f;
     const float BumpStopFactor = 10f;
     const float BearingDrag = 0.3f;
+    // A tyre's grip stops growing at this many times its share of the truck's weight: the load spike of a hard
+    // landing or a bump stop would otherwise turn a sideways slide into a shove at ground level that trips the truck.
+    const float GripLoadLimit = 3f;
     // Contact speed (m/s) by which a standing tyre's extra sideways grip has gone: only a tyre that truly stands
     // holds with it, one sliding to a stop does not trip the truck with it.
     const float StandingSpeed = 1f;
@@ -158,6 +161,7 @@ internal sealed class VehicleSolver
             {
                 w.SuspensionForce = 0f;
                 w.NormalImpulse = 0f;
+                w.GripImpulse = 0f;
                 continue;
             }
             float travel = w.SuspensionDistance;
@@ -177,6 +181,7 @@ internal sealed class VehicleSolver
             }
             w.SuspensionForce = MathF.Max(0f, force);
             w.NormalImpulse = w.SuspensionForce * dt;
+            w.GripImpulse = MathF.Min(w.NormalImpulse, GripLoadLimit * sprungMass[i] * g * dt);
         }
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -300,11 +305,11 @@ internal sealed class VehicleSolver
             forward = w.ImpulseForward + (w.AngularVelocity * w.Radius - along) * w.MassForward;
         float sideways = w.ImpulseSide - across * w.MassSide;
 
-        float capForward = w.ForwardFriction.GripAt(w.ForwardSlip) * w.Surface.friction * w.NormalImpulse;
+        float capForward = w.ForwardFriction.GripAt(w.ForwardSlip) * w.Surface.friction * w.GripImpulse;
         float sideGrip = w.SidewaysFriction.GripAt(w.SidewaysSlip);
         if (w.StandingGrip > 1f)
             sideGrip += (w.SidewaysFriction.extremumValue * w.SidewaysFriction.stiffness * w.StandingGrip - sideGrip) * w.StandingShare;
-        float capSide = sideGrip * w.Surface.friction * w.NormalImpulse;
+        float capSide = sideGrip * w.Surface.friction * w.GripImpulse;
         ClampToEllipse(ref forward, ref sideways, capForward, capSide);
 
         float dForward = forward - w.ImpulseForward;

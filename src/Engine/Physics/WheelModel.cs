@@ -59,6 +59,8 @@ internal sealed class WheelModel
     internal JVector Fwd;
     internal JVector Side;
     internal float NormalImpulse;
+    // The part of the normal impulse the tyre grips with (see VehicleSolver.GripLoadLimit).
+    internal float GripImpulse;
     internal float MassForward;
     internal float MassSide;
     internal float ImpulseForward;

@@ -159,6 +159,29 @@ public class VehicleTests
         Assert.InRange(both, -0.05f, dampedStops + 0.01f);
     }
 
+    [Theory]
+    [InlineData(2.5f, 6f)]
+    [InlineData(4f, 8f)]
+    public void Landing_hard_while_sliding_sideways_it_stays_on_its_wheels(float drop, float slide)
+    {
+        // The landing's load spike is many times the truck's weight; the tyres grip with no more than a few times
+        // their share of it, or they would trip the truck over at ground level.
+        using var host = PhysicsScene.Host();
+        var ground = PhysicsScene.Slope(0);
+        PhysicsScene.Terrain(ground);
+        var truck = TestTruck.Build(ground);
+        truck.body.position += new Vector3(0, drop, 0);
+        truck.body.velocity = new Vector3(slide, 0, 0);
+        float lowestUp = 1f;
+        for (int i = 0; i < 150; i++)
+        {
+            host.RunSteps(1);
+            lowestUp = MathF.Min(lowestUp, truck.Up.Y);
+        }
+        Assert.True(lowestUp > 0.8f, $"rolled to up.y {lowestUp:F2}");
+        Assert.Equal(4, truck.GroundedWheels);
+    }
+
     [Fact]
     public void On_a_40_degree_side_slope_it_tips_over_and_its_wheels_leave_the_ground()
     {
