@@ -44,9 +44,10 @@ public static class LayoutBoundary
     /// <summary>From here in towards <see cref="LevelFoot"/> the ground eases from its own shape to the level foot.</summary>
     public const float FootReach = 22f;
 
-    // The level foot follows the ground along the wall, averaged over this length so it carries no bumps.
-    const float FootAlong = 12.5f;
-    const int FootSamples = 5;
+    // The level foot follows the ground along the wall, averaged over this length so it carries no bumps: a truck
+    // glancing off a wall runs on along its foot at speed, and a crest there would throw it against the face.
+    const float FootAlong = 50f;
+    const int FootSamples = 13;
 
     /// <summary>
     /// Lays the ground level along the foot of every wall: across the last metres before a face the ground keeps the

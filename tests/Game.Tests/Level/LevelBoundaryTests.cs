@@ -13,8 +13,9 @@ namespace RidgeHaul.Game.Tests.Level;
 /// <summary>
 /// Every level is closed: a truck sent off the start pad at its own top speed in sixteen directions with the accelerator
 /// held never gets past the walled square (beyond the give of a hard contact), never sinks under the ground, and is
-/// neither thrown up nor rolled over by the wall it meets. A truck may stop at a tree on the way, or roll at a rock. The first truck and the quickest run every level. A run is short (it ends once the truck has stood still for
-/// a second), so a level costs a few seconds a truck.
+/// neither thrown up nor rolled over by the wall it meets. A truck may stop at a tree on the way, or roll at a rock. The
+/// first truck and the quickest of each build run every level. A run is short (it ends once the truck has stood still
+/// for a second), so a level costs a few seconds a truck.
 /// </summary>
 public class LevelBoundaryTests(ITestOutputHelper output)
 {
@@ -35,7 +36,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
     public static TheoryData<bool, int, int, int> EveryLevelWithTheFirstAndTheFastestTrucks()
     {
         var data = new TheoryData<bool, int, int, int>();
-        foreach (bool classic in new[] { false })
+        foreach (bool classic in new[] { false, true })
             foreach (int truck in new[] { 0, Fastest(classic) }.Distinct())
                 for (int map = 0; map < MapCatalogue.All.Length; map++)
                     for (int level = 0; level < MapCatalogue.All[map].Levels.Length; level++)
@@ -67,6 +68,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
         var field = LayoutPlan.Make(MapCatalogue.All[map].Levels[level], MapCatalogue.All[map].Style).Ground;
         var body = LevelFixture.Body;
         var solids = body.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger).ToArray();
+        var wheels = body.GetComponentsInChildren<WheelCollider>();
         float speed = TopSpeed(classic, truck);
         host.PressKey(KeyCode.UpArrow);
 
@@ -82,7 +84,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
             body.velocity = Vector3.Transform(Vector3.UnitZ, heading) * speed;
             float ride = float.NaN, worstOut = float.MinValue, worstSink = float.MinValue, kick = 0f, lift = 0f, meetSpeed = 0f, climbBefore = 0f;
             float carried = 0f;
-            bool metWall = false, uprightOnArrival = false, tipped = false;
+            bool metWall = false, onWheelsOnArrival = false, tipped = false;
             int still = 0, frames = 0, sinceArrival = int.MaxValue;
             float OffTheGround()
             {
@@ -121,7 +123,9 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                     // A truck reaching the wall still in the air from a bump carries on up to its own top; only
                     // height past that is the wall's doing.
                     carried = MathF.Max(ride, clearance + climbBefore * climbBefore / (2f * 9.81f));
-                    uprightOnArrival = body.transform.up.Y > 0.8f;
+                    // Upright with a wheel on the ground: a truck that flies into the wall off a jump crashes as a
+                    // jump lets it, and is judged by how high the wall throws it, not by how it lands.
+                    onWheelsOnArrival = body.transform.up.Y > 0.8f && wheels.Any(w => w.isGrounded);
                     meetSpeed = MathF.Max(meetSpeed, across);
                     metWall = true;
                     sinceArrival = 0;
@@ -132,7 +136,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
                     sinceArrival++;
                 // A second after it leaves the wall (or when the run ends against it) a truck that came upright still is.
                 if (sinceArrival == 60)
-                    tipped |= uprightOnArrival && body.transform.up.Y < 0.5f;
+                    tipped |= onWheelsOnArrival && body.transform.up.Y < 0.5f;
                 if (reaching || sinceArrival <= 30)
                 {
                     kick = MathF.Max(kick, OffTheGround() - climbBefore);
@@ -142,7 +146,7 @@ public class LevelBoundaryTests(ITestOutputHelper output)
             }
             var end = body.transform.position;
             bool upright = body.transform.up.Y > 0.5f;
-            tipped |= sinceArrival < 60 && uprightOnArrival && !upright;
+            tipped |= sinceArrival < 60 && onWheelsOnArrival && !upright;
             atWalls += metWall ? 1 : 0;
             output.WriteLine($"{(classic ? "classic" : "panel")} truck {truck}, {MapCatalogue.All[map].Style.Name} {level}, heading {yaw,5:F1}°: " +
                              $"ends at ({end.X:F0}, {end.Z:F0}) after {frames / 60f:F1} s, " +
