@@ -20,6 +20,12 @@ static class LevelDrive
     public static Run ToTheEnd<TDriver>(HeadlessHost host) where TDriver : RouteFollower, new()
     {
         new GameObject("Autopilot").AddComponent<TDriver>();
+        return ToTheEnd(host, () => { });
+    }
+
+    /// <summary>Runs the level to its end with <paramref name="beforeEachFrame"/> at the controls.</summary>
+    public static Run ToTheEnd(HeadlessHost host, Action beforeEachFrame)
+    {
         var run = ItemManager.Instance!;
         int coins = CoinsLeft();
         int lowestFuel = run.TotalFuel;
@@ -29,7 +35,10 @@ static class LevelDrive
         {
             lowestFuel = Math.Min(lowestFuel, run.TotalFuel);
             worstLean = MathF.Max(worstLean, MathF.Acos(Math.Clamp(truck.up.Y, -1f, 1f)) * 180f / MathF.PI);
-            return Time.timeScale == 0f;
+            if (Time.timeScale == 0f)
+                return true;
+            beforeEachFrame();
+            return false;
         }, 60 * 240);
         var crates = EngineObject.FindObjectsOfType<Item>();
         int aboard = crates.Count(c => Vector3.Distance(c.transform.position, truck.position) < 5f);
