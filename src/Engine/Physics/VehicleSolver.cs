@@ -26,6 +26,7 @@ internal sealed class VehicleSolver
     // A tyre's grip stops growing at this many times its share of the truck's weight: the load spike of a hard
     // landing or a bump stop would otherwise turn a sideways slide into a shove at ground level that trips the truck.
     const float GripLoadLimit = 3f;
+    const float LooseBodyShare = 0.02f;
     // Contact speed (m/s) by which a standing tyre's extra sideways grip has gone: only a tyre that truly stands
     // holds with it, one sliding to a stop does not trip the truck with it.
     const float StandingSpeed = 1f;
@@ -42,11 +43,17 @@ internal sealed class VehicleSolver
     public VehicleSolver(RigidBody chassis)
     {
         Chassis = chassis;
-        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != Chassis;
+        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != Chassis && !IsLoose(shape.RigidBody);
         Chassis.DeactivationTime = TimeSpan.MaxValue;
     }
 
     public RigidBody Chassis { get; }
+
+    /// <summary>
+    /// A loose body this much lighter than the truck (a crate) is no ground for a wheel: the whole suspension would
+    /// spring off its few kilos and throw the truck. The tyre rolls on through it; the body shoves it aside.
+    /// </summary>
+    bool IsLoose(RigidBody body) => body.MotionType == MotionType.Dynamic && body.Mass < Chassis.Mass * LooseBodyShare;
 
     public IReadOnlyList<WheelModel> Wheels => wheels;
 

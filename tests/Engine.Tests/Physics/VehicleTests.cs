@@ -296,6 +296,33 @@ public class VehicleTests
         Assert.InRange(hit.relativeVelocity.Length(), kmh / 3.6f * 0.9f, kmh / 3.6f * 1.02f);
     }
 
+    [Theory]
+    [InlineData(20f, 0.5f, 25f)]
+    [InlineData(60f, 0.9f, 25f)]
+    [InlineData(60f, 0.9f, 50f)]
+    public void Driven_over_loose_crates_it_stays_on_its_wheels(float crateMass, float crateSize, float kmh)
+    {
+        using var host = PhysicsScene.Host();
+        var ground = PhysicsScene.Slope(0);
+        PhysicsScene.Terrain(ground);
+        var truck = TestTruck.Build(ground);
+        // A row across the truck's way, under its left wheels and under its right ones, staggered.
+        for (int i = 0; i < 6; i++)
+            PhysicsScene.Box($"Crate{i}", new Vector3(i % 2 == 0 ? -1f : 1f, crateSize * 0.5f, 8f + i * 1.7f), crateMass, crateSize);
+        host.RunFor(0.5f);
+        truck.body.velocity = new Vector3(0f, 0f, kmh / 3.6f);
+        float lowestUp = 1f, fastestSpin = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            truck.Drive(motorTorque: 3_000f);
+            host.RunSteps(1);
+            lowestUp = MathF.Min(lowestUp, truck.Up.Y);
+            fastestSpin = MathF.Max(fastestSpin, truck.body.angularVelocity.Length());
+        }
+        Assert.True(lowestUp > 0.8f, $"rolled to up.y {lowestUp:F2}");
+        Assert.True(fastestSpin < 2f, $"spun at {fastestSpin:F1} rad/s");
+    }
+
     [Fact]
     public void Driving_over_bumpy_ground_at_40_kmh_it_stays_on_its_wheels_without_being_launched()
     {
