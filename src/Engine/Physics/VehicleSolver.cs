@@ -26,6 +26,7 @@ internal sealed class VehicleSolver
     // A tyre's grip stops growing at this many times its share of the truck's weight: the load spike of a hard
     // landing or a bump stop would otherwise turn a sideways slide into a shove at ground level that trips the truck.
     const float GripLoadLimit = 3f;
+    // Share of the truck's mass under which a loose body is no ground for a wheel (see IsLoose).
     const float LooseBodyShare = 0.02f;
     // Contact speed (m/s) by which a standing tyre's extra sideways grip has gone: only a tyre that truly stands
     // holds with it, one sliding to a stop does not trip the truck with it.

@@ -166,23 +166,26 @@ internal sealed class PrefsFolder : IDisposable
     /// </summary>
     string SameStampSuffix(string stamp)
     {
-        string prefix = $"{stem}.corrupt-{stamp}";
-        int highest = 0;
-        foreach (string path in Directory.GetFiles(directory, prefix + "*"))
-        {
-            string rest = Path.GetFileName(path)[prefix.Length..];
-            if (rest.Length == 0)
-                highest = Math.Max(highest, 1);
-            else if (rest[0] == '-' && int.TryParse(rest.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-                highest = Math.Max(highest, n);
-        }
+        int highest = Directory.GetFiles(directory, $"{stem}.corrupt-{stamp}*")
+            .Select(CopyOrder).Where(c => c.stamp == stamp).Select(c => c.number).DefaultIfEmpty(0).Max();
         return highest == 0 ? "" : $"-{highest + 1}";
+    }
+
+    /// <summary>A moved-aside copy's stamp and its number within that millisecond (1 for the unnumbered first).</summary>
+    (string stamp, int number) CopyOrder(string path)
+    {
+        string rest = Path.GetFileName(path)[(stem.Length + ".corrupt-".Length)..];
+        int dash = rest.IndexOf('-', StringComparison.Ordinal);
+        if (dash < 0)
+            return (rest, 1);
+        return int.TryParse(rest.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? (rest[..dash], n) : (rest, 0);
     }
 
     void PruneCorruptCopies()
     {
-        // The timestamps sort by name, so the oldest come last in descending order.
-        var copies = Directory.GetFiles(directory, stem + ".corrupt-*").OrderDescending(StringComparer.Ordinal);
+        // Newest first: by stamp (which sorts by name), then by number within the millisecond.
+        var copies = Directory.GetFiles(directory, stem + ".corrupt-*").Select(path => (path, order: CopyOrder(path)))
+            .OrderByDescending(c => c.order.stamp, StringComparer.Ordinal).ThenByDescending(c => c.order.number).Select(c => c.path);
         foreach (string old in copies.Skip(KeptCorruptCopies))
             File.Delete(old);
     }

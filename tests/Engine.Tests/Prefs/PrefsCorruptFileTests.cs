@@ -100,15 +100,16 @@ public sealed class PrefsCorruptFileTests : IDisposable
     public void OnlyTheLastThreeBrokenCopiesAreKept(bool allInOneMillisecond)
     {
         TimeProvider clock = allInOneMillisecond ? new FrozenClock() : TimeProvider.System;
-        for (int i = 1; i <= 5; i++)
+        // On the frozen clock the twelve share a millisecond, so their numbers run past 9 (where "-10" sorts before "-9").
+        for (int i = 1; i <= 12; i++)
         {
             File.WriteAllText(folder.MainFile, $"garbage {i}");
             new PrefsStore(folder.Dir, "prefs.txt", clock).Dispose();
         }
 
-        string[] kept = folder.CorruptCopies.Select(File.ReadAllText).ToArray();
-        Assert.Equal(["garbage 3", "garbage 4", "garbage 5"], kept);
-        Assert.Equal(5, folder.Errors.Length);
+        string[] kept = folder.CorruptCopies.Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["garbage 10", "garbage 11", "garbage 12"], kept);
+        Assert.Equal(12, folder.Errors.Length);
     }
 
     [Fact]
