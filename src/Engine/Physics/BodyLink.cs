@@ -58,6 +58,7 @@ internal sealed class BodyLink : IShapeLookup
     internal Vector3 CurrentPosition;
     internal Quaternion CurrentRotation = Quaternion.Identity;
     internal Action<Arbiter>? BeginCollide;
+    internal Action<Arbiter>? EndCollide;
 
     // How the body moved as the step began: a contact's impact speed, even one swept ahead of the bodies touching
     // (whose begin is raised once the step has already slowed them).
@@ -69,7 +70,6 @@ internal sealed class BodyLink : IShapeLookup
         VelocityBeforeStep = Body.Velocity;
         SpinBeforeStep = Body.AngularVelocity;
     }
-    internal Action<Arbiter>? EndCollide;
 
     public void Add(Collider c)
     {

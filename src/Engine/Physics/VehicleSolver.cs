@@ -288,7 +288,7 @@ internal sealed class VehicleSolver
             side = Rotate(body.Orientation, JVector.UnitX);
         w.Side = JVector.Normalize(side);
         w.Fwd = Cross(w.Side, normal);
-        w.AppPoint = contact + normal * w.ForceAppPointDistance;
+        w.AppPoint = contact;
         float kForward = InverseMassAlong(ref body, w, w.Fwd);
         float kSide = InverseMassAlong(ref body, w, w.Side);
         w.MassForward = w.Locked ? 1f / kForward : 1f / (kForward + w.Radius * w.Radius / inertia);

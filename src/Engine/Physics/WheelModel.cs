@@ -21,7 +21,6 @@ internal sealed class WheelModel
     public float TargetPosition = 0.5f;
     public float ReboundDamping = 1f;
     public float BumpStopDamping;
-    public float ForceAppPointDistance;
     public float AntiRoll;
     public float RollDamper;
     public float MaxSpin = 150f;

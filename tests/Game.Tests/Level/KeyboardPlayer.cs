@@ -21,12 +21,15 @@ sealed class KeyboardPlayer(HeadlessHost host)
     readonly Queue<float> seen = new();
     readonly StuckRecovery stuck = new(stuckSeconds: 3f, reverseSeconds: 2f);
     readonly Dictionary<KeyCode, bool> down = [];
+    LevelRoute? route;
 
     /// <summary>Sets the keys for the coming frame.</summary>
     public void Step()
     {
         var truck = LevelFixture.Truck.transform;
-        var path = EngineObject.FindObjectOfType<LevelRoute>()!.path;
+        // The level's route stays put for the run: found once, not by a look through the scene every frame.
+        route ??= EngineObject.FindObjectOfType<LevelRoute>()!;
+        var path = route.path;
         var body = LevelFixture.Body;
         float metresPerSecond = body.velocity.Length();
         float progress = path.Progress(truck.position);
